@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Davi.Engine.Core;
+
+/// <summary>
+/// Calls a component's operation by name (delayed calls, animation events, messages from the host).
+/// Methods are found once per type and name and called through compiled delegates, so repeated calls do
+/// not allocate beyond boxing a number argument.
+/// </summary>
+public static class MessageDispatch
+{
+    private sealed record Key(Type Type, string Name, Type? ArgType, bool PublicOnly);
+
+    private static readonly ConcurrentDictionary<Key, Action<object, object?>?> Cache = new();
+
+    /// <summary>Finds an operation taking no argument (argType null) or one argument the given value can be
+    /// passed as. Numbers convert between int and float; a missing argument may fill a text parameter with null.</summary>
+    public static Action<object, object?>? Find(Type type, string name, Type? argType, bool publicOnly = false) =>
+        Cache.GetOrAdd(new Key(type, name, argType, publicOnly), static k => Build(k));
+
+    private static Action<object, object?>? Build(Key k)
+    {
+        var flags = BindingFlags.Instance | BindingFlags.Public | (k.PublicOnly ? 0 : BindingFlags.NonPublic);
+        MethodInfo? chosen = null;
+        for (var t = k.Type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != k.Name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (k.ArgType == null && ps.Length == 0) { chosen = m; break; }
+                if (k.ArgType != null && ps.Length == 1 && Accepts(ps[0].ParameterType, k.ArgType)) { chosen = m; break; }
+            }
+            if (chosen != null) break;
+        }
+        if (chosen == null) return null;
+
+        var target = Expression.Parameter(typeof(object), "target");
+        var arg = Expression.Parameter(typeof(object), "arg");
+        var instance = Expression.Convert(target, chosen.DeclaringType!);
+        Expression call;
+        var pars = chosen.GetParameters();
+        if (pars.Length == 0) call = Expression.Call(instance, chosen);
+        else
+        {
+            var pt = pars[0].ParameterType;
+            Expression converted = k.ArgType == typeof(int) && pt == typeof(float)
+                ? Expression.Convert(Expression.Unbox(arg, typeof(int)), typeof(float))
+                : k.ArgType == typeof(float) && pt == typeof(int)
+                    ? Expression.Convert(Expression.Unbox(arg, typeof(float)), typeof(int))
+                    : Expression.Convert(arg, pt);
+            call = Expression.Call(instance, chosen, converted);
+        }
+        return Expression.Lambda<Action<object, object?>>(call, target, arg).Compile();
+    }
+
+    private static bool Accepts(Type parameter, Type arg) =>
+        parameter.IsAssignableFrom(arg)
+        || (parameter == typeof(float) && arg == typeof(int))
+        || (parameter == typeof(int) && arg == typeof(float));
+
+    /// <summary>Calls the operation on every component of the object that has it. Errors thrown by the
+    /// operation are written to the log and do not stop the frame.</summary>
+    public static bool Send(SceneObject target, string methodName, object? argument, bool hasArgument)
+    {
+        bool any = false;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            var invoker = Find(c.GetType(), methodName, hasArgument ? argument?.GetType() ?? typeof(string) : null);
+            if (invoker == null) continue;
+            any = true;
+            Call(c, methodName, invoker, argument);
+        }
+        return any;
+    }
+
+    internal static void Call(Component c, string methodName, Action<object, object?> invoker, object? argument)
+    {
+        try { invoker(c, argument); }
+        catch (Exception e)
+        {
+            c.runtime.Log.Error($"{c.GetType().Name}.{methodName} on \"{c.name}\" failed: {e.GetBaseException().Message}");
+        }
+    }
+}

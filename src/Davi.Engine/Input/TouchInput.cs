@@ -1,0 +1,73 @@
+using System.Numerics;
+using Davi.Engine.Core;
+
+namespace Davi.Engine.Input;
+
+/// <summary>
+/// The touches of this frame. A new finger begins; a held finger moved or stayed; a lifted finger ends (one
+/// frame), then is gone. Tracking can be switched off: then no touches are reported.
+/// </summary>
+public sealed class TouchInput
+{
+    private readonly Runtime _runtime;
+    private readonly ITouchSource _source;
+    private readonly List<RawPointer> _raw = new(8);
+    private readonly Dictionary<int, Vector2> _last = new();
+    private readonly List<int> _seen = new(8);
+    private readonly List<int> _gone = new(8);
+    private Touch[] _touches = new Touch[8];
+    private int _count;
+
+    internal TouchInput(Runtime runtime, ITouchSource source)
+    {
+        _runtime = runtime;
+        _source = source;
+    }
+
+    public ITouchSource source => _source;
+
+    /// <summary>Whether touches are tracked (switched off, the game sees none).</summary>
+    public bool enabled { get; set; } = true;
+
+    public int touchCount => enabled ? _count : 0;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>True when the touch with that id lies over a control that takes touches.</summary>
+    public bool IsPointerOverUi(int fingerId)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_touches[i].fingerId == fingerId) return _runtime.Ui.IsOverUi(_touches[i].position);
+        return false;
+    }
+
+    internal void Update()
+    {
+        _raw.Clear();
+        _source.Poll(_raw);
+        _count = 0;
+        _seen.Clear();
+        if (_touches.Length < _raw.Count) _touches = new Touch[_raw.Count * 2];
+        foreach (var p in _raw)
+        {
+            _seen.Add(p.id);
+            bool known = _last.TryGetValue(p.id, out var before);
+            TouchPhase phase;
+            if (!p.down) phase = p.cancelled ? TouchPhase.Canceled : TouchPhase.Ended;
+            else if (!known) phase = TouchPhase.Began;
+            else phase = before == p.position ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches[_count++] = new Touch
+            {
+                fingerId = p.id, position = p.position, phase = phase,
+                deltaPosition = known ? p.position - before : Vector2.Zero,
+            };
+            if (p.down) _last[p.id] = p.position;
+            else _last.Remove(p.id);
+        }
+        // A finger that vanished without an "up" (a backend that lost it) ends quietly.
+        _gone.Clear();
+        foreach (var id in _last.Keys)
+            if (!_seen.Contains(id)) _gone.Add(id);
+        foreach (var id in _gone) _last.Remove(id);
+    }
+}

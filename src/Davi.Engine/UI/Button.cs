@@ -1,0 +1,47 @@
+using System.Numerics;
+using Davi.Engine.Core;
+
+namespace Davi.Engine.UI;
+
+/// <summary>
+/// A control that runs its click handlers when a touch that began on it ends on it. A button that is not
+/// interactable ignores touches. Pressed, it shrinks a little and springs back.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> _onClick = new();
+    private float _press;
+
+    public bool interactable = true;
+
+    /// <summary>How much of its size the button gives up while pressed.</summary>
+    public float pressShrink = 0.08f;
+
+    internal bool pressed;
+
+    public IReadOnlyList<Action> onClick => _onClick;
+
+    public void AddListener(Action handler) => _onClick.Add(handler);
+
+    public void RemoveAllListeners() => _onClick.Clear();
+
+    /// <summary>Runs the click handlers as a touch would.</summary>
+    public void Click()
+    {
+        if (!interactable || !isActiveAndEnabled) return;
+        for (int i = 0; i < _onClick.Count; i++)
+        {
+            try { _onClick[i](); }
+            catch (Exception e) { runtime.Log.Error($"Button \"{name}\" handler failed: {e.GetBaseException().Message}"); }
+        }
+    }
+
+    public override void Update()
+    {
+        float target = pressed && interactable ? 1f : 0f;
+        if (Math.Abs(_press - target) < 0.001f) return;
+        _press += (target - _press) * Math.Min(1f, Time.deltaTime * 18f);
+        float s = 1f - pressShrink * _press;
+        transform.localScale = new Vector3(s, s, 1);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Davi.Engine.Core;
+
+namespace Davi.Engine.UI;
+
+/// <summary>A scrolling panel: a finger dragged over it slides its content inside the viewport (its own
+/// rectangle), which the content may not leave uncovered; let go, the content glides to a stop.</summary>
+public sealed class ScrollRect : Component
+{
+    public RectTransform? content;
+    public bool horizontal = true;
+    public bool vertical;
+    public float deceleration = 0.135f;
+
+    internal Vector2 velocity;
+    internal bool dragging;
+
+    public RectTransform viewport => sceneObject.rectTransform!;
+
+    /// <summary>Moves the content by a canvas-pixel offset, kept within bounds.</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (content == null) return;
+        var d = new Vector2(horizontal ? delta.X : 0, vertical ? delta.Y : 0);
+        content.anchoredPosition = Clamp(content.anchoredPosition + d);
+    }
+
+    private Vector2 Clamp(Vector2 p)
+    {
+        if (content == null) return p;
+        var view = viewport.rect;
+        var c = content.rect;
+        float spareX = Math.Max(0, c.width - view.width);
+        float spareY = Math.Max(0, c.height - view.height);
+        // The content's left edge may go from the viewport's left edge to spareX further left.
+        float baseX = view.x - c.x - (content.localPosition.X - content.anchoredPosition.X);
+        float baseY = view.yMax - c.yMax - (content.localPosition.Y - content.anchoredPosition.Y);
+        return new Vector2(Math.Clamp(p.X, baseX - spareX, baseX), Math.Clamp(p.Y, baseY, baseY + spareY));
+    }
+
+    public override void Update()
+    {
+        if (dragging || content == null || velocity == Vector2.Zero) return;
+        ScrollBy(velocity * Time.deltaTime);
+        velocity *= MathF.Pow(deceleration, Time.deltaTime);
+        if (velocity.Length() < 5) velocity = Vector2.Zero;
+    }
+}
