@@ -25,17 +25,16 @@ public sealed class ScrollRect : Component
         content.anchoredPosition = Clamp(content.anchoredPosition + d);
     }
 
+    /// <summary>The content is centred on the viewport (both pivots in the middle): narrower content stays
+    /// centred, wider content may slide until one of its edges meets the viewport's.</summary>
     private Vector2 Clamp(Vector2 p)
     {
         if (content == null) return p;
         var view = viewport.rect;
         var c = content.rect;
-        float spareX = Math.Max(0, c.width - view.width);
-        float spareY = Math.Max(0, c.height - view.height);
-        // The content's left edge may go from the viewport's left edge to spareX further left.
-        float baseX = view.x - c.x - (content.localPosition.X - content.anchoredPosition.X);
-        float baseY = view.yMax - c.yMax - (content.localPosition.Y - content.anchoredPosition.Y);
-        return new Vector2(Math.Clamp(p.X, baseX - spareX, baseX), Math.Clamp(p.Y, baseY, baseY + spareY));
+        float spareX = Math.Max(0, c.width - view.width) / 2;
+        float spareY = Math.Max(0, c.height - view.height) / 2;
+        return new Vector2(Math.Clamp(p.X, -spareX, spareX), Math.Clamp(p.Y, -spareY, spareY));
     }
 
     public override void Update()

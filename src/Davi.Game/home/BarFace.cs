@@ -1,0 +1,30 @@
+using Davi.Engine.Core;
+using Davi.Engine.Rendering;
+using Davi.Engine.UI;
+
+namespace Davi.Game.home;
+
+/// <summary>The little face on a need bar: it smiles when the bar is full, looks neutral in the middle and frowns
+/// when it is low, so a child who cannot tell the colours apart still reads the bar.</summary>
+public sealed class BarFace : Component
+{
+    public ProgressBar? bar;
+    public string need = "play";
+    public Sprite? happy;
+    public Sprite? neutral;
+    public Sprite? sad;
+
+    private Image? _image;
+    private int _shown = -1;
+
+    public override void Awake() => _image = GetComponent<Image>();
+
+    public override void Update()
+    {
+        if (bar == null || _image == null) return;
+        int level = need switch { "eat" => bar.eat, "wash" => bar.wash, _ => bar.play };
+        if (level == _shown) return;
+        _shown = level;
+        _image.sprite = level >= 3 ? happy : level == 2 ? neutral : sad;
+    }
+}

@@ -1,0 +1,178 @@
+using Davi.Engine.Core;
+using Davi.Game.home;
+using Davi.Game.pet;
+
+namespace Davi.Game.host;
+
+/// <summary>
+/// The home scene's intake of the pet record: the languages, the tutorial flag, the play, wash and eat levels
+/// after the days that passed, the evolution level and meal count, the food inventory and the evolution bar.
+/// Also the whole-day arithmetic on last-action times.
+/// </summary>
+public sealed class ApiManager : Component
+{
+    private const long DayMs = 86_400_000;
+
+    public MoonManager? moonManager;
+    public UpdateMoon? updateMoon;
+    public GameManager? gameManager;
+    public ProgressBar? playprogressBar, eatprogressBar, washprogressBar, evolprogressBar;
+    public Data? data;
+
+    public override void Awake()
+    {
+        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(ApiManager));
+        updateMoon = runtime.FindComponent<UpdateMoon>("MoonManager", nameof(ApiManager));
+        gameManager = GetComponent<GameManager>();
+        playprogressBar = runtime.FindComponent<ProgressBar>("PlayBackground", nameof(ApiManager));
+        eatprogressBar = runtime.FindComponent<ProgressBar>("EatBackground", nameof(ApiManager));
+        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(ApiManager));
+        evolprogressBar = runtime.FindComponent<ProgressBar>("EvolBackground", nameof(ApiManager));
+    }
+
+    /// <summary>00:00 at UTC offset zero on the device's local calendar date, in Unix milliseconds. East of
+    /// Greenwich it lies after local midnight, west of it before.</summary>
+    public static long DayStart(DateTimeOffset localNow) =>
+        new DateTimeOffset(localNow.Year, localNow.Month, localNow.Day, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+
+    /// <summary>0 for today, 1 for yesterday, 2 for earlier.</summary>
+    public int GetDaysDiff(long oldDate) => DaysDiff(oldDate, runtime.Clock.LocalNow);
+
+    /// <summary>0 for today, 1 for yesterday, 2 for the day before, 3 for earlier.</summary>
+    public int GetDaysDiffDirt(long oldDate) => DaysDiffDirt(oldDate, runtime.Clock.LocalNow);
+
+    public static int DaysDiff(long oldDate, DateTimeOffset localNow)
+    {
+        long t0 = DayStart(localNow);
+        if (oldDate < t0 - DayMs) return 2;
+        return oldDate < t0 ? 1 : 0;
+    }
+
+    public static int DaysDiffDirt(long oldDate, DateTimeOffset localNow)
+    {
+        long t0 = DayStart(localNow);
+        if (oldDate < t0 - 2 * DayMs) return 3;
+        if (oldDate < t0 - DayMs) return 2;
+        return oldDate < t0 ? 1 : 0;
+    }
+
+    /// <summary>The text language of a record's code: "en", "fr", "es", "sv" or "no".</summary>
+    public static string ReduceLanguage(string? code) => code switch
+    {
+        "fr" => "fr",
+        "es" => "es",
+        "no-no" or "no" => "no",
+        "sv-sv" or "sv" => "sv",
+        _ => "en",
+    };
+
+    /// <summary>The voice language of a record's code: "en", "fr" or "es".</summary>
+    public static string ReduceVoiceLanguage(string? code) => code switch
+    {
+        "es" or "es-es" => "es",
+        "fr-fr" => "fr",
+        _ => "en",
+    };
+
+    public void SetLanguage()
+    {
+        if (data == null || gameManager == null) return;
+        gameManager.currentLanguage = ReduceVoiceLanguage(data.currentLanguage);
+        gameManager.language = ReduceLanguage(data.language);
+    }
+
+    public void SetMoonTuto()
+    {
+        if (data == null || gameManager == null) return;
+        gameManager.localtuto = data.tuto == 1 ? 1 : 0;
+    }
+
+    public void SetMoonPet()
+    {
+        if (data?.pet == null || playprogressBar == null) return;
+        int d = GetDaysDiff(data.pet.lastAction);
+        playprogressBar.play = d > data.pet.status ? 1 : data.pet.status - d;
+        playprogressBar.lastAction = data.pet.lastAction;
+        playprogressBar.UpdatePlayProgressBar();
+    }
+
+    public void SetMoonWash()
+    {
+        if (data?.wash == null || washprogressBar == null || gameManager == null) return;
+        int d = GetDaysDiff(data.wash.lastAction);
+        int level = d > data.wash.status ? 1 : data.wash.status - d;
+        // Before the tutorial the bath must have something to do.
+        if (gameManager.localtuto == 0 && level == 3) level = 2;
+        washprogressBar.wash = level;
+        washprogressBar.lastAction = data.wash.lastAction;
+        washprogressBar.UpdateWashProgressBar();
+    }
+
+    public void SetMoonEat()
+    {
+        if (data?.feed == null || gameManager == null || eatprogressBar == null) return;
+        var feed = data.feed;
+        eatprogressBar.eat = 3 - GetDaysDiff(feed.lastAction);
+        eatprogressBar.UpdateEatProgressBar();
+        gameManager.level = feed.level;
+        if (moonManager != null) moonManager.totalFood = feed.totalFeedBeforeEvolution;
+
+        gameManager.totalfood = 0;
+        gameManager.foodInventory.Clear();
+        if (feed.foodInventory != null)
+            foreach (var portions in feed.foodInventory)
+            {
+                gameManager.foodInventory.Add(portions);
+                gameManager.totalfood += portions;
+            }
+        if (gameManager.totalfood == 0 && gameManager.localtuto == 0)
+        {
+            // The tutorial always has one portion of the first food kind to offer, even when the host sent
+            // no list at all.
+            if (gameManager.foodInventory.Count == 0) gameManager.foodInventory.Add(1);
+            else gameManager.foodInventory[0] = 1;
+            gameManager.totalfood = 1;
+        }
+
+        if (moonManager != null && moonManager.moon == null) updateMoon?.GetMoonSprites();
+
+        if (evolprogressBar != null && moonManager != null)
+        {
+            float v = gameManager.level <= 6 ? gameManager.level : moonManager.totalFood;
+            evolprogressBar.UpdateMoonProgressBar(v, v);
+        }
+        gameManager.UpdateFoodInventory();
+    }
+
+    /// <summary>Loads the built-in sample record and applies it.</summary>
+    public void GetMoonData()
+    {
+        var inventory = new List<int>();
+        for (int i = 2; i <= 21; i++) inventory.Add(i);
+        inventory.AddRange([1, 1, 1, 1]);
+        data = new Data
+        {
+            pet = new Pet { status = 1, lastAction = 1643324400000 },
+            wash = new Wash { status = 1, lastAction = 1643324400000 },
+            feed = new Feed { lastAction = 1643324400000, level = 1, totalFeedBeforeEvolution = 0, foodInventory = inventory },
+            inDressing =
+            [
+                "FlowerVeil", "FlowerRed_L", "Casquette Grove", "KattyEye", "Barbe", "PirateEye", "Pumpkin", "Turkey",
+                "PirateHand", "Hotchocolat", "Gateau", "Collier", "Cravattegris", "Foularouge", "BlackLace", "CapGrove",
+                "MagicWand", "Noel_cornes", "Noel_bonnet", "Noel_cadeau", "Noel_chaussette", "Noel_echarpe",
+            ],
+            colorsAvailable = ["default", "red"],
+            color = "default",
+            accessories = new Accessories { headAccessories = "", glasses = "", accRight = "", accLeft = "", neck = "" },
+            tuto = 1,
+            language = "sv",
+            currentLanguage = "fr-fr",
+        };
+        if (gameManager != null) gameManager.jsonData = RecordJson.Serialize(data);
+        SetLanguage();
+        SetMoonTuto();
+        SetMoonPet();
+        SetMoonWash();
+        SetMoonEat();
+    }
+}
