@@ -1,3 +1,4 @@
+using Davi.Content.Scenes;
 using Davi.Engine.Assets;
 using Davi.Engine.Scenes;
 
@@ -7,17 +8,16 @@ namespace Davi.Content;
 public static class GameContent
 {
     /// <summary>The scene the embedded host opens first.</summary>
-    public const string FirstScene = "LoadingScene";
+    public const string FirstScene = LoadingSceneBuilder.Name;
 
     public static AssetLibrary LoadAssets(string? root = null, Davi.Engine.Diagnostics.DeviceLog? log = null) =>
         new(root ?? AssetLibrary.FindRoot(), log);
 
-    /// <summary>Every scene of the game, by name.</summary>
-    public static SceneCatalog CreateCatalog(AssetLibrary assets)
-    {
-        var catalog = new SceneCatalog();
-        foreach (var name in new[] { "LoadingScene", "SampleScene", "QuitScene", "Anims", "Dressing", "EvolsScene" })
-            catalog.Add(name, scene => { });
-        return catalog;
-    }
+    /// <summary>Every scene of the game, by name. The dressing room and the gallery are not in the build yet:
+    /// asking for them writes an error line and leaves the child where it is.</summary>
+    public static SceneCatalog CreateCatalog(AssetLibrary assets) => new SceneCatalog()
+        .Add(LoadingSceneBuilder.Name, s => LoadingSceneBuilder.Build(s, assets))
+        .Add(SampleSceneBuilder.Name, s => SampleSceneBuilder.Build(s, assets))
+        .Add(QuitSceneBuilder.Name, s => QuitSceneBuilder.Build(s, assets))
+        .Add(AnimsSceneBuilder.Name, s => AnimsSceneBuilder.Build(s, assets));
 }

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Davi.Content.Animations;
+using Davi.Content.Build;
+using Davi.Engine.Animation;
+using Davi.Engine.Assets;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Rendering;
+using Davi.Engine.UI;
+using Davi.Game.home;
+using Davi.Game.host;
+using Davi.Game.pet;
+using Davi.Game.presentation;
+
+namespace Davi.Content.Scenes;
+
+/// <summary>
+/// The home scene "SampleScene": the camera and its views, the controllers on "GameManager" and "MoonManager",
+/// and the controls: the three need bars at the top left, the evolution bar at the top, the room buttons down
+/// the right edge, the food basket and its tray, and the curtains.
+/// </summary>
+public static class SampleSceneBuilder
+{
+    public const string Name = "SampleScene";
+
+    /// <summary>Where the room buttons stand before the dressing button makes them move up.</summary>
+    public static readonly float[] RoomButtonY = [75, 0, -75, -150];
+
+    public static void Build(Scene scene, AssetLibrary assets)
+    {
+        var ui = new Ui(scene, assets);
+
+        var cam = scene.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.localPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().backgroundColor = new Color(0.12f, 0.1f, 0.24f);
+        AddView(scene, "CM vcam1", 10, new Vector3(0, 0, -10), 3.6f);
+        AddView(scene, "CM vcam2", 0, new Vector3(-6.9f, 0.2f, -10), 2.4f);
+        AddView(scene, "CM vcam3", 0, new Vector3(4.29f, 0.8f, -10), 2.4f);
+        AddView(scene, "CM vcam4", 0, new Vector3(8.95f, 0.2f, -10), 2.4f);
+
+        var sky = scene.CreateObject("Sky");
+        sky.transform.localPosition = new Vector3(0, 0, 20);
+        var skyRenderer = sky.AddComponent<SpriteRenderer>();
+        skyRenderer.sprite = assets.Sprite("bg/night_sky");
+        skyRenderer.sortingLayerName = "Background";
+        sky.transform.localScale = new Vector3(2.2f, 1.2f, 1);
+
+        var gmObject = scene.CreateObject("GameManager");
+        var gm = gmObject.AddComponent<GameManager>();
+        gmObject.AddComponent<ApiManager>();
+        gmObject.AddComponent<BackgroundManager>();
+
+        var moonObject = scene.CreateObject("MoonManager");
+        moonObject.AddComponent<MoonManager>();
+        moonObject.AddComponent<UpdateMoon>();
+
+        var canvas = ui.Canvas("Canvas");
+        var uiRoot = ui.Fill(canvas, "_UI");
+        gm._UI = uiRoot;
+        var safe = ui.Fill(uiRoot, "SafeArea");
+        safe.AddComponent<SafeArea>();
+
+        BuildNeedBar(ui, safe, "Play", "play", -560, 250);
+        BuildNeedBar(ui, safe, "Eat", "eat", -470, 250);
+        BuildNeedBar(ui, safe, "Wash", "wash", -380, 250);
+        BuildEvolutionBar(ui, safe);
+        BuildRoomButtons(ui, safe, gm);
+        BuildFood(ui, safe, gm, assets);
+        BuildCurtains(ui, canvas, gm);
+    }
+
+    private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)
+    {
+        var o = scene.CreateObject(name);
+        o.transform.localPosition = position;
+        var v = o.AddComponent<VirtualCamera>();
+        v.priority = priority;
+        v.orthographicSize = size;
+    }
+
+    /// <summary>A vertical gauge: a tinted backplate, a fill that slides up and down inside a window, a glassy
+    /// frame, a face and the need's icon.</summary>
+    private static void BuildNeedBar(Ui ui, SceneObject parent, string prefix, string need, float x, float y)
+    {
+        var gauge = ui.Node(parent, prefix + "Gauge", x, y, 76, 124);
+        var back = ui.Image(gauge, prefix + "Back", "ui/bar_back", 0, 0, 64, 112, ProgressBar.Level1Color);
+        // The window spans 45 px below the gauge's middle to 67 above, so that the fill's top edge at the bar's
+        // heights (67, 22, -22) shows it full, well filled, and low.
+        var window = ui.Node(gauge, prefix + "Window", 0, 0, 64, 112);
+        window.rectTransform!.pivot = new Vector2(0.5f, 45f / 112f);
+        window.AddComponent<RectMask>();
+        var fill = ui.Image(window, prefix + "Background", "ui/bar_fill", 0, -22, 64, 112);
+        fill.rectTransform!.pivot = new Vector2(0.5f, 1f);
+        fill.rectTransform.localPosition = new Vector3(0, -22, 0);
+        fill.GetComponent<Image>()!.raycastTarget = false;
+        var bar = fill.AddComponent<ProgressBar>();
+        bar.background = back;
+        ui.Image(gauge, prefix + "Frame", "ui/bar_frame", 0, 0).GetComponent<Image>()!.raycastTarget = false;
+        var face = ui.Image(gauge, prefix + "Face", "ui/face_sad", 0, 84);
+        var barFace = face.AddComponent<BarFace>();
+        barFace.bar = bar;
+        barFace.need = need;
+        barFace.happy = ui.assets.Sprite("ui/face_happy");
+        barFace.neutral = ui.assets.Sprite("ui/face_neutral");
+        barFace.sad = ui.assets.Sprite("ui/face_sad");
+        ui.Image(gauge, prefix + "Icon", "ui/icon_" + need, 0, -92, 48, 48);
+    }
+
+    /// <summary>The evolution bar: a starry fill sliding along a pill-shaped window from empty (−336.9) to full (0).</summary>
+    private static void BuildEvolutionBar(Ui ui, SceneObject parent)
+    {
+        var root = ui.Node(parent, "Evolution", 20, 318, 350, 46);
+        var back = ui.Image(root, "EvolBack", "ui/evol_back", 0, 0, 336.9f, 34);
+        var window = ui.Node(root, "EvolWindow", 0, 0, 336.9f, 34);
+        window.AddComponent<RectMask>();
+        var fill = ui.Image(window, "EvolBackground", "ui/evol_fill", ProgressBar.EmptyPosition, 0, 336.9f, 34);
+        fill.GetComponent<Image>()!.raycastTarget = false;
+        fill.AddComponent<ProgressBar>().background = back;
+        ui.Image(root, "EvolFrame", "ui/evol_frame", 0, 0);
+        ui.Image(root, "EvolIcon", "ui/icon_evol", -200, 0, 56, 56);
+    }
+
+    private static void BuildRoomButtons(Ui ui, SceneObject parent, GameManager gm)
+    {
+        var bar = ui.Node(parent, "RoomBar", 575, 0, 96, 360);
+        ui.Image(bar, "RoomBarPanel", "ui/room_bar", 0, 37, 96, 330).GetComponent<Image>()!.raycastTarget = false;
+        gm.playButton = RoomButton(ui, bar, "PlayButton", "ui/button_play", RoomButtonY[0], gm, dressing: false);
+        gm.eatButton = RoomButton(ui, bar, "EatButton", "ui/button_eat", RoomButtonY[1], gm, dressing: false);
+        gm.washButton = RoomButton(ui, bar, "WashButton", "ui/button_wash", RoomButtonY[2], gm, dressing: false);
+        gm.dressingButton = RoomButton(ui, bar, "DressingButton", "ui/button_dress", RoomButtonY[3], gm, dressing: true);
+        gm.dressingButton.SetActive(false);
+        gm.selectButton = gm.playButton;
+    }
+
+    private static SceneObject RoomButton(Ui ui, SceneObject parent, string name, string icon, float y, GameManager gm, bool dressing)
+    {
+        var b = ui.Image(parent, name, "ui/button_base", 0, y, 72, 72);
+        ui.Image(b, "Icon", icon, 0, 0, 56, 56).GetComponent<Image>()!.raycastTarget = false;
+        var mask = ui.Node(b, "Mask", 0, 0, 72, 72);
+        var filter = ui.Image(mask, "Filter", "ui/button_filter", 0, 0, 84, 84);
+        filter.GetComponent<Image>()!.raycastTarget = false;
+        filter.SetActive(false);
+        if (dressing) ui.Button(b, gm.PlayDressingSound);
+        else ui.Button(b, () => gm.ChangeButtonColor(b));
+        return b;
+    }
+
+    private static void BuildFood(Ui ui, SceneObject parent, GameManager gm, AssetLibrary assets)
+    {
+        var tray = ui.Node(parent, "FoodInventory", 0, -262, 820, 150);
+        var basket = ui.Image(parent, "Food", "ui/food_button", -555, -285, 88, 88);
+        basket.AddComponent<UiAnimation>();
+        ui.Button(basket, () => gm.OpenFoodInventory(tray));
+
+        gm.smallScroll = ui.Image(tray, "SmallScroll", "ui/inventory_small", 0, 0, 560, 150);
+        gm.bigScroll = ui.Image(tray, "BigScroll", "ui/inventory_big", 0, 0, 820, 150);
+        gm.bigScroll.SetActive(false);
+        var viewport = ui.Node(tray, "FoodScroll", 0, 0, 790, 140);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().color = Color.clear;
+        var content = ui.Node(viewport, "FoodSlots", 0, 0, 100, 130);
+        var layout = content.AddComponent<HorizontalLayout>();
+        layout.spacing = 12;
+        layout.padding = 8;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.content = content.rectTransform;
+
+        for (int kind = 0; kind < FoodKinds.Names.Length; kind++)
+        {
+            int k = kind;
+            var slot = ui.Image(content, "Slot" + FoodKinds.Names[kind], "ui/slot", 0, 0, 120, 120);
+            ui.Button(slot, () => gm.SpawnFood(k));
+            ui.Image(slot, "Picture", FoodKinds.Sprite(kind), 0, 4, 90, 90).GetComponent<Image>()!.raycastTarget = false;
+            var badge = ui.Image(slot, "Badge", "ui/count_badge", 40, 40, 40, 40);
+            badge.GetComponent<Image>()!.raycastTarget = false;
+            var label = ui.Label(badge, "Count", "", 0, 1, 40, 40, 24, Color.white);
+            label.outlineColor = new Color(0.45f, 0.1f, 0.3f, 1);
+            var count = label.sceneObject.AddComponent<UpdateFoodCount>();
+            count.text = label;
+            count.i = kind;
+            slot.SetActive(false);
+            gm.foodInventoryList.Add(slot);
+            gm.foodList.Add(FoodTemplate(assets, kind));
+        }
+
+        gm.NoFood = ui.Image(tray, "NoFood", "ui/nofood", 0, 0, 180, 130);
+        gm.NoFood.SetActive(false);
+        var close = ui.Image(tray, "CloseFood", "ui/close_button", 390, 62, 56, 56);
+        ui.Button(close, () => gm.CloseFoodInventory(tray));
+        tray.SetActive(false);
+    }
+
+    /// <summary>A portion of food as it comes out of the tray into the kitchen.</summary>
+    public static Template FoodTemplate(AssetLibrary assets, int kind) => new("Food_" + FoodKinds.Names[kind], o =>
+    {
+        o.tag = "food";
+        o.transform.localPosition = new Vector3(-1.8f, -1.2f, -1);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = assets.Sprite(FoodKinds.Sprite(kind));
+        r.sortingLayerName = "Props";
+        r.sortingOrder = 10;
+    });
+
+    private static void BuildCurtains(Ui ui, SceneObject canvas, GameManager gm)
+    {
+        var curtains = ui.Fill(canvas, "Curtains");
+        var right = ui.Image(curtains, "Loader_Rideau_Droit", "ui/curtain_right", CurtainClips.ClosedX, 0, 680, 720);
+        right.AddComponent<Animator>().controller = CurtainClips.Right();
+        var left = ui.Image(curtains, "Loader_Rideau_Gauche", "ui/curtain_left", -CurtainClips.ClosedX, 0, 680, 720);
+        left.AddComponent<Animator>().controller = CurtainClips.Left();
+        gm.curtains = curtains;
+    }
+}
