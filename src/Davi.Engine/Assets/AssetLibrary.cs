@@ -46,11 +46,19 @@ public sealed class AssetLibrary
         return beside;
     }
 
-    public bool HasSprite(string name) => _sprites.ContainsKey(name);
+    /// <summary>Names that were asked for and are not among the assets (each got a stand-in).</summary>
+    public IReadOnlyCollection<string> missing => _reported;
 
-    public bool HasClip(string name) => _clips.ContainsKey(name);
+    public bool HasSprite(string name) => _sprites.ContainsKey(name) && !_reported.Contains(name);
+
+    public bool HasClip(string name) => _clips.ContainsKey(name) && !_reported.Contains(name);
 
     public Sprite Sprite(string name)
+    {
+        lock (_sprites) return SpriteLocked(name);
+    }
+
+    private Sprite SpriteLocked(string name)
     {
         if (_sprites.TryGetValue(name, out var s)) return s;
         if (_reported.Add(name)) log?.Error($"Missing sprite \"{name}\"");
@@ -60,6 +68,11 @@ public sealed class AssetLibrary
     }
 
     public AudioClip Clip(string name)
+    {
+        lock (_clips) return ClipLocked(name);
+    }
+
+    private AudioClip ClipLocked(string name)
     {
         if (_clips.TryGetValue(name, out var c)) return c;
         if (_reported.Add(name)) log?.Error($"Missing sound \"{name}\"");

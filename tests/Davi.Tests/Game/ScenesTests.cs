@@ -1,0 +1,80 @@
+using Davi.Content;
+using Davi.Game.home;
+using Davi.Game.host;
+using Davi.Tests.Support;
+
+namespace Davi.Tests.Game;
+
+public class ScenesTests
+{
+    public static TheoryData<string> SceneNames => new(GameContent.CreateCatalog(GameHarness.Assets).Names);
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_scene_holds_every_object_and_picture_its_parts_ask_for(string scene)
+    {
+        var h = new GameHarness().Load(scene).Step(30);
+        Assert.DoesNotContain(h.Log.Errors, e => e.Contains("Missing", StringComparison.Ordinal) || e.Contains("has no", StringComparison.Ordinal));
+        Assert.Empty(GameHarness.Assets.missing);
+    }
+
+    [Fact]
+    public void The_loading_scene_fills_its_bar_and_opens_the_home()
+    {
+        var h = new GameHarness().Load("LoadingScene").Step();
+        var bar = h.Get<LoadingAssetBar>("LoadingBar");
+        Assert.Equal(0.9f, bar.targetProgress);
+        h.Step(30);
+        Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
+        Assert.Contains("0.9", h.Log.Infos);
+        Assert.Equal(["unityIsLaunched"], h.Host.Messages.Select(m => m.Method));
+    }
+
+    [Fact]
+    public void The_loading_bar_slides_from_empty_to_its_target()
+    {
+        var h = new GameHarness().Load("LoadingScene").Step();
+        var bar = h.Get<LoadingAssetBar>("LoadingBar");
+        bar.IncrementProgressBarValue(0.9f);
+        bar.IncrementProgressBarValue(0.9f);
+        bar.value = 0.5f;
+        bar.Update();
+        Assert.Equal(0.5f + 0.5f / 60, bar.value, 4);
+        Assert.Equal(bar.value * 100 * 0.0916f - 9.16f, bar.transform.localPosition.X, 4);
+    }
+
+    [Theory]
+    [InlineData(0, "closeUnityScene")]
+    [InlineData(1, "closeUnitySceneAnGoToMissions")]
+    public void Quitting_hands_back_to_the_host(int ending, string message)
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        var gm = h.Get<GameManager>("GameManager");
+        if (ending == 0) gm.QuitGame(); else gm.QuitGameAnGoToMissions();
+        h.Step(5);
+        Assert.Equal(ending, ApplicationModel.ending);
+        Assert.Equal("QuitScene", h.Runtime.activeScene!.name);
+        Assert.Equal([message], h.Host.Messages.Skip(1).Select(m => m.Method));
+    }
+
+    [Fact]
+    public void The_load_routine_logs_progress_until_the_switch()
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        h.Log.Clear();
+        h.Get<GameManager>("GameManager").GoToAnims();
+        h.Step(3);
+        Assert.Equal("Anims", h.Runtime.activeScene!.name);
+        Assert.Equal(["0.9"], h.Log.Infos.Where(l => l == "0.9"));
+    }
+
+    [Fact]
+    public void Leaving_for_a_scene_that_is_not_built_leaves_the_child_home()
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        h.Get<GameManager>("GameManager").GoToEvolsScene();
+        h.Step(3);
+        Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
+        Assert.Single(h.Log.Errors);
+    }
+}

@@ -1,0 +1,69 @@
+using Davi.Content;
+using Davi.Engine.Assets;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Hosting;
+using Davi.Engine.Scenes;
+using Davi.Game.host;
+
+namespace Davi.Tests.Support;
+
+/// <summary>
+/// The real game, headless, on a stepped clock: the real scenes, a recording host, in-memory preferences and a
+/// device clock that starts at a chosen local time and runs on with game time.
+/// </summary>
+public sealed class GameHarness
+{
+    public const float Frame = 1f / 60f;
+
+    private static readonly Lazy<AssetLibrary> SharedAssets = new(() => GameContent.LoadAssets());
+
+    public GameHarness(DateTimeOffset? now = null, SceneCatalog? catalog = null, int seed = 1)
+    {
+        ApplicationModelDressing.Reset();
+        ApplicationModel.ending = 0;
+        ApplicationModel.data = null;
+        Start = now ?? new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero);
+        var log = new DeviceLog(Log);
+        Runtime? rt = null;
+        Runtime = rt = new Runtime(new RuntimeServices
+        {
+            clock = new StartAtTimeProvider(Start, () => TimeSpan.FromSeconds(rt?.time.time ?? 0)),
+            random = new SeededRandom(seed),
+            preferences = Preferences,
+            log = log,
+            host = Host,
+        }, catalog ?? GameContent.CreateCatalog(SharedAssets.Value));
+    }
+
+    public DateTimeOffset Start { get; }
+    public Runtime Runtime { get; }
+    public MemoryLogSink Log { get; } = new();
+    public RecordingHostBridge Host { get; } = new();
+    public MemoryPreferences Preferences { get; } = new();
+
+    public static AssetLibrary Assets => SharedAssets.Value;
+
+    public GameHarness Load(string scene)
+    {
+        Runtime.Scenes.LoadNow(scene);
+        return this;
+    }
+
+    public GameHarness Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+        return this;
+    }
+
+    public GameHarness Advance(double seconds) => Step((int)Math.Round(seconds * 60));
+
+    public SceneObject Object(string name) => Runtime.activeScene!.Find(name) ?? throw new InvalidOperationException($"no object {name}");
+
+    public T Get<T>(string name) where T : class => Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}");
+
+    public IEnumerable<string> Sent(string method) => Host.Messages.Where(m => m.Method == method).Select(m => m.Argument ?? "");
+
+    /// <summary>Unix milliseconds of a local time on the harness's offset.</summary>
+    public static long Ms(DateTimeOffset t) => t.ToUnixTimeMilliseconds();
+}
