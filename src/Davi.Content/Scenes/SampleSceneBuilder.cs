@@ -23,7 +23,8 @@ public static class SampleSceneBuilder
 {
     public const string Name = "SampleScene";
 
-    /// <summary>Where the room buttons stand before the dressing button makes them move up.</summary>
+    /// <summary>Where the room buttons stand in their column at the lower right, before the dressing button
+    /// comes in below them and they all move up.</summary>
     public static readonly float[] RoomButtonY = [75, 0, -75, -150];
 
     public static void Build(Scene scene, AssetLibrary assets)
@@ -123,7 +124,7 @@ public static class SampleSceneBuilder
 
     private static void BuildRoomButtons(Ui ui, SceneObject parent, GameManager gm)
     {
-        var bar = ui.Node(parent, "RoomBar", 575, 0, 96, 360);
+        var bar = ui.Node(parent, "RoomBar", 575, -205, 96, 360);
         ui.Image(bar, "RoomBarPanel", "ui/room_bar", 0, 37, 96, 330).GetComponent<Image>()!.raycastTarget = false;
         gm.playButton = RoomButton(ui, bar, "PlayButton", "ui/button_play", RoomButtonY[0], gm, dressing: false);
         gm.eatButton = RoomButton(ui, bar, "EatButton", "ui/button_eat", RoomButtonY[1], gm, dressing: false);

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Input;
+using Davi.Engine.Scenes;
+using Davi.Engine.UI;
+using Davi.Tests.Support;
+
+namespace Davi.Tests.Engine;
+
+public class InputAndCameraTests
+{
+    private static GameHarness World(Action<Scene> build) =>
+        new GameHarness(catalog: new SceneCatalog().Add("T", build)).Load("T");
+
+    private static InjectedTouchSource Touches(GameHarness h) => (InjectedTouchSource)h.Runtime.Input.source;
+
+    [Fact]
+    public void A_finger_begins_moves_stays_and_ends()
+    {
+        var h = World(s => { });
+        var t = Touches(h);
+        var phases = new List<TouchPhase>();
+        void Frame() { h.Step(); if (h.Runtime.Input.touchCount > 0) phases.Add(h.Runtime.Input.GetTouch(0).phase); }
+        t.Down(0, new Vector2(10, 10)); Frame();
+        t.Move(0, new Vector2(20, 10)); Frame();
+        Frame();
+        t.Up(0); Frame();
+        Frame();
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended], phases);
+        h.Runtime.Input.enabled = false;
+        t.Down(1, Vector2.One); h.Step();
+        Assert.Equal(0, h.Runtime.Input.touchCount);
+    }
+
+    [Fact]
+    public void A_button_clicks_when_the_touch_ends_on_it_and_not_when_it_slides_off_or_is_not_interactable()
+    {
+        int clicks = 0;
+        Button? button = null;
+        var h = World(s =>
+        {
+            var canvas = new Davi.Content.Build.Ui(s, GameHarness.Assets).Canvas("Canvas");
+            var b = s.CreateObject("B", canvas.transform);
+            b.rectTransform!.sizeDelta = new Vector2(100, 100);
+            b.AddComponent<Image>();
+            button = b.AddComponent<Button>();
+            button.AddListener(() => clicks++);
+        });
+        var t = Touches(h);
+        var centre = new Vector2(640, 360);
+        Assert.True(h.Runtime.Ui.IsOverUi(centre));
+        Assert.False(h.Runtime.Ui.IsOverUi(new Vector2(10, 10)));
+        t.Down(0, centre); h.Step(); t.Up(0); h.Step();
+        Assert.Equal(1, clicks);
+        t.Down(0, centre); h.Step(); t.Move(0, new Vector2(900, 360)); h.Step(); t.Up(0); h.Step();
+        Assert.Equal(1, clicks);
+        button!.interactable = false;
+        t.Down(0, centre); h.Step(); t.Up(0); h.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_camera_maps_screen_points_to_the_world_and_back()
+    {
+        Camera? cam = null;
+        var h = World(s =>
+        {
+            var o = s.CreateObject("Main Camera");
+            o.tag = "MainCamera";
+            o.transform.localPosition = new Vector3(2, 1, -10);
+            cam = o.AddComponent<Camera>();
+        });
+        h.Step();
+        var world = cam!.ScreenToWorldPoint(new Vector3(640 + 100, 360 - 50, 0));
+        Assert.Equal(new Vector3(3, 0.5f, -10), world);
+        var back = cam.WorldToScreenPoint(world);
+        Assert.Equal(740f, back.X, 3);
+        Assert.Equal(310f, back.Y, 3);
+        Assert.Equal(new Vector3(0, 0, 1), cam.ScreenPointToRay(Vector2.Zero).direction);
+    }
+
+    [Fact]
+    public void The_highest_priority_view_is_live_and_the_camera_blends_to_it()
+    {
+        VirtualCamera? a = null, b = null;
+        Camera? cam = null;
+        var h = World(s =>
+        {
+            var o = s.CreateObject("Main Camera");
+            o.tag = "MainCamera";
+            o.transform.localPosition = new Vector3(0, 0, -10);
+            cam = o.AddComponent<Camera>();
+            var va = s.CreateObject("A"); va.transform.localPosition = new Vector3(0, 0, -10);
+            a = va.AddComponent<VirtualCamera>(); a.priority = 10;
+            var vb = s.CreateObject("B"); vb.transform.localPosition = new Vector3(6, 0, -10);
+            b = vb.AddComponent<VirtualCamera>(); b.priority = 0; b.orthographicSize = 2;
+        });
+        h.Step(2);
+        Assert.Same(a, h.Runtime.Cameras.live);
+        b!.priority = 10; a!.priority = 0;
+        h.Step(6);
+        Assert.Same(b, h.Runtime.Cameras.live);
+        Assert.InRange(cam!.transform.position.X, 0.01f, 5.99f);
+        h.Advance(1);
+        Assert.Equal(6f, cam.transform.position.X, 3);
+        Assert.Equal(2f, cam.orthographicSize, 3);
+    }
+
+    [Fact]
+    public void A_view_follows_its_target()
+    {
+        SceneObject? target = null;
+        Camera? cam = null;
+        var h = World(s =>
+        {
+            var o = s.CreateObject("Main Camera"); o.tag = "MainCamera"; o.transform.localPosition = new Vector3(0, 0, -10);
+            cam = o.AddComponent<Camera>();
+            target = s.CreateObject("Davi");
+            var v = s.CreateObject("V"); v.transform.localPosition = new Vector3(0, 0, -10);
+            var vc = v.AddComponent<VirtualCamera>(); vc.priority = 10; vc.follow = target.transform; vc.maxX = 4;
+        });
+        h.Step();
+        target!.transform.position = new Vector3(9, 2, 0);
+        h.Advance(3);
+        Assert.Equal(4f, cam!.transform.position.X, 2);
+        Assert.Equal(0f, cam.transform.position.Y, 3);
+    }
+}
