@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.Core;
+using Davi.Engine.Physics;
 using Davi.Engine.UI;
 using Davi.Game.host;
 using Davi.Game.pet;
@@ -166,8 +167,13 @@ public sealed class GameManager : Component
     /// <summary>After each room change: in the kitchen Davi goes to its spot, elsewhere it hops.</summary>
     public void JumpOnBackgroundChange()
     {
+        var body = moonManager?.GetMoonRigidbody();
         if (backgroundManager?.actualRoom == "eat") moonManager?.MoonKitchenPos();
-        else moonManager?.Hop();
+        else if (body != null)
+        {
+            body.constraints = RigidbodyConstraints2D.None;
+            body.velocity = new Vector2(0, 3);
+        }
     }
 
     // ---- Food tray ----

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Davi.Engine.Core;
+using Davi.Engine.Physics;
 using Davi.Game.home;
 using Davi.Game.host;
 
@@ -66,10 +67,11 @@ public sealed class MoonManager : Component
         moon.transform.position = moonKitchenPos;
     }
 
-    /// <summary>Frees the body and gives it a little upward push.</summary>
-    public void Hop()
-    {
-    }
+    /// <summary>The body's 2D rigid body, or null without a body.</summary>
+    public Rigidbody2D? GetMoonRigidbody() => moon == null ? null : moon.GetComponent<Rigidbody2D>();
+
+    /// <summary>The body's 2D collider, or null without a body.</summary>
+    public Collider2D? GetMoonCollider() => moon == null ? null : moon.GetComponent<Collider2D>();
 
     /// <summary>Chooses and plays the body's mood. The moods belong to the body; without one there is nothing to play.</summary>
     public void StartMoonIdles()

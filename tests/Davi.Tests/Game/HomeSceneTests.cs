@@ -212,4 +212,33 @@ public class HomeSceneTests
         string Count(string slot) => h.Object(slot).FindChild("Badge")!.FindChild("Count")!.GetComponent<Label>()!.text;
         Assert.Equal(("", "2", "12"), (Count("Slot00_apple"), Count("Slot01_banana"), Count("Slot02_carrot")));
     }
+
+    [Theory]
+    [InlineData("play")]
+    [InlineData("wash")]
+    [InlineData("eat")]
+    public void After_a_room_change_Davi_hops_or_goes_to_the_kitchen_spot(string room)
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        var moon = h.Get<MoonManager>("MoonManager");
+        moon.moon = h.Runtime.Instantiate(new Davi.Engine.Core.Template("Body", o =>
+        {
+            var body = o.AddComponent<Davi.Engine.Physics.Rigidbody2D>();
+            body.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeAll;
+        }));
+        moon.moonKitchenPos = new Vector3(0.69f, -1.6f, 0);
+        h.Get<BackgroundManager>("GameManager").actualRoom = room;
+        h.Get<GameManager>("GameManager").JumpOnBackgroundChange();
+        var rb = moon.GetMoonRigidbody()!;
+        if (room == "eat")
+        {
+            Assert.Equal(new Vector3(0.69f, -1.6f, 0), moon.moon.transform.position);
+            Assert.Equal(Davi.Engine.Physics.RigidbodyConstraints2D.FreezeAll, rb.constraints);
+        }
+        else
+        {
+            Assert.Equal(Davi.Engine.Physics.RigidbodyConstraints2D.None, rb.constraints);
+            Assert.Equal(new Vector2(0, 3), rb.velocity);
+        }
+    }
 }
