@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using Davi.Content;
+using Davi.Desktop.Hosts;
+using Davi.Engine.Assets;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Scenes;
+
+namespace Davi.Desktop.CommandLine;
+
+/// <summary>
+/// Start-up: the one place that chooses everything the game is given (clock, random numbers, preferences,
+/// log, host, sound, touches, screen), then starts the first scene and runs the frames.
+/// </summary>
+public static class Startup
+{
+    public static int Run(DaviOptions options, TextReader stdin, TextWriter stdout, TextWriter stderr,
+        Func<AssetLibrary, SceneCatalog>? catalog, ProgramEnvironment environment)
+    {
+        var paths = new DataPaths(environment.variables);
+        bool embedded = options.host == HostKind.Embedded;
+        bool talksToParent = !embedded || options.manualClock;
+
+        // Log: standard error always (standard output belongs to the parent when one is talking to us);
+        // the embedded host in a window also keeps davi.log.
+        var log = new DeviceLog(new TextWriterLogSink(stderr));
+        FileLogSink? fileLog = null;
+        if (embedded && !options.headless)
+        {
+            try { fileLog = new FileLogSink(paths.log); log.AddSink(fileLog); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error($"No log file at {paths.log} ({e.Message})"); }
+        }
+
+        IDisplay? display = null;
+        try
+        {
+            var assets = GameContent.LoadAssets(options.assetsPath, log);
+
+            if (options.headless) display = new HeadlessDisplay();
+            else
+            {
+                try { display = (environment.openWindow ?? WindowDisplay.Open)(assets, log); }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    log.Error($"No window could be opened ({e.GetBaseException().Message}); --headless runs without one");
+                    return 1;
+                }
+            }
+
+            var manualTime = options.manualClock ? new ManualTime() : null;
+            TimeProvider clock;
+            if (manualTime != null) clock = new StartAtTimeProvider(options.now ?? DateTimeOffset.Now, () => manualTime.elapsed);
+            else if (options.now is { } start)
+            {
+                var sinceStart = Stopwatch.StartNew();
+                clock = new StartAtTimeProvider(start, () => sinceStart.Elapsed);
+            }
+            else clock = TimeProvider.System;
+
+            var lines = new JsonLines(stdout);
+            IGameHost host = embedded
+                ? new EmbeddedHost(options.recordPath ?? paths.petRecord, clock, log,
+                    options.language ?? PetLanguage.FromCulture(environment.uiCulture ?? CultureInfo.CurrentUICulture))
+                : new StdioHost(lines);
+            IPreferences preferences = embedded ? new FilePreferences(paths.preferences, log) : new MemoryPreferences();
+
+            var services = new RuntimeServices
+            {
+                clock = clock,
+                random = new SeededRandom(options.seed ?? Environment.TickCount),
+                preferences = preferences,
+                log = log,
+                host = host,
+                audio = display.audio,
+                touches = display.touches,
+                screen = display.screen,
+            };
+            var runtime = new Runtime(services, (catalog ?? GameContent.CreateCatalog)(assets));
+            host.Attach(runtime);
+
+            StdinLines? input = null;
+            StdioCommands? commands = null;
+            if (talksToParent)
+            {
+                commands = new StdioCommands(runtime);
+                input = new StdinLines(stdin, log);
+            }
+            var loop = new GameLoop(runtime, display, host,
+                new LoopSettings { manualClock = manualTime, frames = options.frames, screenshotPath = options.screenshotPath },
+                input, commands, lines);
+
+            runtime.Scenes.LoadNow(GameContent.FirstScene);
+            return loop.Run();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"Davi stopped: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            display?.Dispose();
+            fileLog?.Dispose();
+        }
+    }
+}

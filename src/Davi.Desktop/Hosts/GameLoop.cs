@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Davi.Engine.Core;
+using Davi.Game.host;
+
+namespace Davi.Desktop.Hosts;
+
+/// <summary>Counts the frames of a manual clock: game time is exactly frames / 60 seconds.</summary>
+public sealed class ManualTime
+{
+    public long frames { get; internal set; }
+
+    public TimeSpan elapsed => TimeSpan.FromTicks(frames * TimeSpan.TicksPerSecond / GameLoop.FramesPerSecond);
+}
+
+/// <summary>What the loop is asked to do.</summary>
+public sealed record LoopSettings
+{
+    /// <summary>Frames run only when the parent says how far to go; each is exactly 1/60 s.</summary>
+    public ManualTime? manualClock { get; init; }
+
+    /// <summary>Run this many frames and stop.</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Save a picture of the last of <see cref="frames"/>.</summary>
+    public string? screenshotPath { get; init; }
+
+    /// <summary>The scene the window's close button goes to (the game's own way out).</summary>
+    public string quitScene { get; init; } = "QuitScene";
+}
+
+/// <summary>
+/// The frames of the program: each one steps the game (by the time that really passed, at most 0.1 s, or
+/// by exactly 1/60 s under a manual clock) and draws it in the window. It stops when the game asks to quit,
+/// when the parent's input ends (after the lines before the end were handled), or after the frames asked for.
+/// Closing the window takes the game's own way out, the quit scene, so the host hears its close message;
+/// three seconds later the program ends regardless.
+/// </summary>
+public sealed class GameLoop
+{
+    public const int FramesPerSecond = 60;
+    public const float ManualFrame = 1f / FramesPerSecond;
+    public const float LongestFrame = 0.1f;
+    public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan FramePeriod = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
+    private static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(16);
+
+    private readonly Runtime _runtime;
+    private readonly IDisplay _display;
+    private readonly IGameHost _host;
+    private readonly StdinLines? _input;
+    private readonly StdioCommands? _commands;
+    private readonly JsonLines? _replies;
+    private readonly LoopSettings _settings;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private TimeSpan _lastFrame;
+    private TimeSpan _frameStartedAt;
+    private TimeSpan? _closingSince;
+    private bool _screenshotFailed;
+
+    /// <param name="input">The parent's lines (stdio host, manual clock), or null when nobody talks to us.</param>
+    /// <param name="replies">Where the answers to the parent's commands go (standard output).</param>
+    public GameLoop(Runtime runtime, IDisplay display, IGameHost host, LoopSettings settings,
+        StdinLines? input = null, StdioCommands? commands = null, JsonLines? replies = null)
+    {
+        _runtime = runtime;
+        _display = display;
+        _host = host;
+        _settings = settings;
+        _input = input;
+        _commands = commands;
+        _replies = replies;
+        _commands?.Add("advance", Advance);
+    }
+
+    /// <summary>Game frames run so far.</summary>
+    public long framesRun { get; private set; }
+
+    /// <summary>Runs until the end; gives the program's exit code.</summary>
+    public int Run()
+    {
+        _lastFrame = _wall.Elapsed;
+        if (_settings.frames is { } n) RunFrames(n);
+        else if (_settings.manualClock != null && _input != null) RunManual();
+        else RunWallClock();
+        return _screenshotFailed ? 1 : 0;
+    }
+
+    private void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            TakeInput();
+            WatchWindow();
+            Frame(NextDelta(), i == count - 1 ? _settings.screenshotPath : null);
+            if (_runtime.quitRequested || ClosedDown()) return;
+            Pace();
+        }
+    }
+
+    private void RunWallClock()
+    {
+        while (true)
+        {
+            bool inputEnded = TakeInput();
+            WatchWindow();
+            Frame(NextDelta());
+            if (_runtime.quitRequested || inputEnded || ClosedDown()) return;
+            Pace();
+        }
+    }
+
+    private void RunManual()
+    {
+        while (!_runtime.quitRequested)
+        {
+            if (_closingSince != null)
+            {
+                // The window was closed: the quit scene runs on its own time until the host hears it.
+                Frame(ManualFrame);
+                if (ClosedDown()) return;
+                continue;
+            }
+            if (_input!.TryTake(out var line, IdlePoll)) _commands!.Handle(line);
+            else if (_input.ended) return;
+            else if (_display.drawsFrames)
+            {
+                // Nothing to do: show the same frame again so the window stays alive and hears its close button.
+                _display.BeginFrame();
+                _display.Render(_runtime);
+            }
+            WatchWindow();
+        }
+    }
+
+    /// <summary>Handles every line that is waiting; true when the input has ended.</summary>
+    private bool TakeInput()
+    {
+        if (_input == null) return false;
+        while (_input.TryTake(out var line)) _commands!.Handle(line);
+        return _input.ended;
+    }
+
+    private void Frame(float deltaTime, string? screenshotPath = null)
+    {
+        _frameStartedAt = _wall.Elapsed;
+        _display.BeginFrame();
+        if (_settings.manualClock is { } manual) manual.frames++;
+        _runtime.Step(deltaTime);
+        framesRun++;
+        if (_display.drawsFrames && !_display.Render(_runtime, screenshotPath) && screenshotPath != null)
+        {
+            _screenshotFailed = true;
+            _runtime.Log.Error($"The picture could not be saved to {screenshotPath}");
+        }
+    }
+
+    private float NextDelta()
+    {
+        if (_settings.manualClock != null) return ManualFrame;
+        var now = _wall.Elapsed;
+        var dt = (float)(now - _lastFrame).TotalSeconds;
+        _lastFrame = now;
+        return Math.Clamp(dt, 0f, LongestFrame);
+    }
+
+    /// <summary>Headless frames on the wall clock keep to about 60 a second (a window keeps its own pace, and
+    /// a manual clock runs as fast as it can).</summary>
+    private void Pace()
+    {
+        if (_display.drawsFrames || _settings.manualClock != null) return;
+        var wait = _frameStartedAt + FramePeriod - _wall.Elapsed;
+        if (wait > TimeSpan.FromMilliseconds(1)) Thread.Sleep(wait);
+    }
+
+    private void WatchWindow()
+    {
+        if (_closingSince != null || !_display.closeRequested) return;
+        _closingSince = _wall.Elapsed;
+        _runtime.Log.Info("The window was closed; the game says goodbye");
+        ApplicationModel.ending = 0;
+        if (_runtime.Scenes.catalog.Contains(_settings.quitScene)) _runtime.Scenes.LoadScene(_settings.quitScene);
+        else _runtime.RequestQuit();
+    }
+
+    /// <summary>After the window was closed: true once the host has heard the game close, or the grace is over.</summary>
+    private bool ClosedDown() =>
+        _closingSince is { } since && (_host.closeSent || _wall.Elapsed - since >= CloseGrace);
+
+    private string? Advance(JsonElement command)
+    {
+        if (_settings.manualClock == null) return "\"advance\" needs --manual-clock";
+        if (StdioCommands.UnknownKey(command, "advance") is { } stranger) return stranger;
+        var value = command.GetProperty("advance");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var seconds) || !double.IsFinite(seconds))
+            return "\"advance\" must be a number of seconds";
+        if (seconds < 0) return "\"advance\" cannot go back in time";
+        long count = (long)Math.Round(seconds * FramesPerSecond, MidpointRounding.AwayFromZero);
+        for (long i = 0; i < count; i++)
+        {
+            Frame(ManualFrame);
+            if (_runtime.quitRequested) return null;
+            WatchWindow();
+            if (_closingSince != null) return null;
+        }
+        _replies?.WriteAdvanced(value);
+        return null;
+    }
+}
