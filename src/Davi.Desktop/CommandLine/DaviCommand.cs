@@ -52,6 +52,7 @@ public sealed partial class DaviCommand
     {
         Description = "Run this many frames and end (default 1 with --screenshot)",
         HelpName = "N",
+        CustomParser = ParseFrames,
     };
 
     private readonly Option<string?> Lang = new("--lang")
@@ -92,10 +93,10 @@ public sealed partial class DaviCommand
     private RootCommand Build()
     {
         var root = new RootCommand("Davi, a moon to look after");
-        Host.AcceptOnlyFromAmong("embedded", "stdio");
-        Frames.Validators.Add(r =>
+        Host.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1");
+            var host = r.GetValueOrDefault<string>();
+            if (host is not ("embedded" or "stdio")) r.AddError($"--host '{host}' is not a host of the game (embedded or stdio)");
         });
         Lang.Validators.Add(r =>
         {
@@ -137,6 +138,14 @@ public sealed partial class DaviCommand
             seed = r.GetValue(Seed),
             assetsPath = r.GetValue(Assets),
         };
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1) return frames;
+        result.AddError($"--frames '{text}' is not a number of frames (1 or more)");
+        return null;
     }
 
     private static DateTimeOffset? ParseNow(ArgumentResult result)
