@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Davi.Tests")]
+[assembly: InternalsVisibleTo("Davi.Bench")]

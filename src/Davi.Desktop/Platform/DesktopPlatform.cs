@@ -1,0 +1,201 @@
+using System.Numerics;
+using Davi.Engine.Assets;
+using Davi.Engine.Audio;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Input;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Davi.Desktop.Platform;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record DesktopOptions(AssetLibrary Assets, int Width = 1280, int Height = 720, bool Fullscreen = false, string Title = "Davi");
+
+/// <summary>
+/// The game's window, sound and pointers on the desktop, through Raylib. The window can take any shape; the
+/// game is drawn in the largest centred 16:9 area of it, with very dark violet bars around. F11 switches
+/// between a window and the whole screen. Esc and the window's close button ask the program to end (it then
+/// takes the game's own way out). Raylib writes nothing to standard output: its lines go to the device log.
+/// Only one platform can be open at a time.
+/// </summary>
+public sealed class DesktopPlatform : IDisposable
+{
+    public static readonly RlColor BarColor = new(18, 10, 30, 255);
+
+    private static DesktopPlatform? s_open;
+
+    private readonly DeviceLog _log;
+    private readonly FrameRenderer _renderer;
+    private readonly RaylibAudioBackend _audio;
+    private readonly RaylibTouchSource _touches = new();
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private GameArea _area;
+    private bool _disposed;
+
+    private DesktopPlatform(DesktopOptions options, DeviceLog log)
+    {
+        _log = log;
+        _renderer = new FrameRenderer(options.Assets, log);
+        _audio = new RaylibAudioBackend(options.Assets, log);
+        UpdateArea();
+    }
+
+    /// <summary>Opens the window (resizable, <paramref name="options"/>' size, or the whole screen) and the
+    /// sound device. Throws when no window can be opened (no display).</summary>
+    public static DesktopPlatform Open(DesktopOptions options, DeviceLog log)
+    {
+        if (s_open != null) throw new InvalidOperationException("A desktop window is already open");
+        RaylibTrace.RouteTo(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(36, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            RaylibTrace.Detach();
+            log.Error("The game window could not be opened (no display?)");
+            throw new InvalidOperationException("The game window could not be opened (no display?)");
+        }
+        // Esc is the game's own key: it asks to quit through the game, not by closing the window at once.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
+        var platform = new DesktopPlatform(options, log);
+        s_open = platform;
+        return platform;
+    }
+
+    public IAudioBackend Audio => _audio;
+
+    public ITouchSource Touches => _touches;
+
+    /// <summary>The game area in pixels, kept up to date as the window changes.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The window's close button or Esc was pressed.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Frames presented so far.</summary>
+    public long frameCount { get; private set; }
+
+    internal GameArea area => _area;
+
+    internal FrameRenderer renderer => _renderer;
+
+    /// <summary>Takes this frame's window events and pointers (Raylib polls them when a frame is presented).
+    /// F11 switches full screen.</summary>
+    public void BeginFrame()
+    {
+        if (_disposed) return;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)) CloseRequested = true;
+        UpdateArea();
+        _touches.CaptureFromWindow(_area);
+    }
+
+    /// <summary>Between the window and the whole screen (borderless).</summary>
+    internal void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        UpdateArea();
+        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
+    }
+
+    /// <summary>
+    /// Draws one frame of the runtime and presents it. With a path, that frame's picture of the game area is
+    /// also saved there as a PNG; the result tells whether it was (without a path: true).
+    /// </summary>
+    public bool Render(Runtime runtime, string? screenshotPath = null)
+    {
+        if (_disposed) return false;
+        UpdateArea();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        var background = runtime.Cameras.main is { } camera ? FrameRenderer.ToRaylib(camera.backgroundColor) : RlColor.Black;
+        background.A = 255;
+        Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
+        try
+        {
+            _renderer.Draw(runtime, _area);
+        }
+        catch (Exception e)
+        {
+            // A fault in drawing loses the rest of this frame's picture, never the game.
+            if (_reportedFailures.Add(e.GetType().Name + e.Message))
+                _log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
+        }
+        DrawBars();
+        bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+        frameCount++;
+        return saved;
+    }
+
+    /// <summary>Covers what lies outside the game area (sprites reaching past its edges included).</summary>
+    private void DrawBars()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var a = _area;
+        if (a.y > 0) Raylib.DrawRectangle(0, 0, w, a.y, BarColor);
+        if (a.y + a.height < h) Raylib.DrawRectangle(0, a.y + a.height, w, h - a.y - a.height, BarColor);
+        if (a.x > 0) Raylib.DrawRectangle(0, a.y, a.x, a.height, BarColor);
+        if (a.x + a.width < w) Raylib.DrawRectangle(a.x + a.width, a.y, w - a.x - a.width, a.height, BarColor);
+    }
+
+    /// <summary>Reads back the picture just drawn (before it is presented) and saves the game area of it.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            _log.Error($"Screenshot path {path} does not end in .png; not saved");
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                var dpi = Raylib.GetWindowScaleDPI();
+                var crop = new Rectangle(_area.x * dpi.X, _area.y * dpi.Y, _area.width * dpi.X, _area.height * dpi.Y);
+                Raylib.ImageCrop(ref image, crop);
+                if (Raylib.ExportImage(image, full)) return true;
+                _log.Error($"Screenshot could not be written to {full}");
+                return false;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void UpdateArea()
+    {
+        _area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Screen.width != _area.width) Screen.width = _area.width;
+        if (Screen.height != _area.height) Screen.height = _area.height;
+    }
+
+    /// <summary>A point of the game's screen (origin lower left) as a window point, for tests and tools.</summary>
+    internal Vector2 ScreenToWindow(Vector2 screen) => _area.ScreenToWindow(screen);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        RaylibTrace.Detach();
+        if (ReferenceEquals(s_open, this)) s_open = null;
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Davi.Engine.Assets;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Particles;
+using Davi.Engine.Rendering;
+using Davi.Engine.UI;
+using Raylib_cs;
+using EngineColor = Davi.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using Image = Davi.Engine.UI.Image;
+
+namespace Davi.Desktop.Platform;
+
+/// <summary>
+/// Draws one frame of the game into its area of the window: the world through the main camera, back to
+/// front, then the controls of every canvas over it. World y points up and window y down; the camera shows
+/// <c>orthographicSize</c> world units above and below its centre.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly Vector2[] _corners = new Vector2[4];
+    private Vector2[] _linePoints = new Vector2[16];
+    private bool _scissor;
+    private (int X, int Y, int W, int H) _scissorRect;
+
+    public FrameRenderer(AssetLibrary assets, DeviceLog log)
+    {
+        Textures = new TextureCache(assets, log);
+        Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
+        Text = new TextRenderer(Path.Combine(assets.root, "fonts", "Andika-Regular.ttf"), log);
+    }
+
+    public TextureCache Textures { get; }
+    public ShaderLibrary Shaders { get; }
+    public TextRenderer Text { get; }
+
+    /// <summary>The camera of the frame being drawn: centre and window pixels per world unit.</summary>
+    private Vector2 _cameraCentre;
+    private float _pixelsPerUnit;
+    private GameArea _area;
+
+    public void Draw(Runtime runtime, GameArea area)
+    {
+        _area = area;
+        // Mirrored sprites turn their quads around; nothing here is ever seen from behind.
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            if (runtime.Cameras.main is { } camera) DrawWorld(runtime, camera);
+            DrawUi(runtime);
+        }
+        finally
+        {
+            EndScissor();
+            Shaders.Reset();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawWorld(Runtime runtime, Camera camera)
+    {
+        var c = camera.transform.position;
+        _cameraCentre = new Vector2(c.X, c.Y);
+        _pixelsPerUnit = _area.height / (2f * MathF.Max(0.0001f, camera.orthographicSize));
+        var world = runtime.Rendering.SortedWorld();
+        for (int i = 0; i < world.Count; i++)
+        {
+            switch (world[i])
+            {
+                case SpriteRenderer s when s.isActiveAndEnabled:
+                    DrawSprite(s);
+                    break;
+                case LineRenderer l when l.isActiveAndEnabled:
+                    DrawLine(l);
+                    break;
+                case ParticleSystem p when p.isActiveAndEnabled:
+                    DrawParticles(p);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A world point as a window pixel.</summary>
+    public Vector2 WorldToWindow(Vector3 p) =>
+        new(_area.x + _area.width / 2f + (p.X - _cameraCentre.X) * _pixelsPerUnit,
+            _area.y + _area.height / 2f - (p.Y - _cameraCentre.Y) * _pixelsPerUnit);
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        var sprite = s.sprite;
+        if (sprite == null || !Textures.TryGet(sprite, out var texture)) return;
+        var tint = ToRaylib(s.color);
+        if (tint.A == 0) return;
+        var t = s.transform;
+        var scale = t.lossyScale;
+        var size = sprite.worldSize;
+        // Flipping mirrors the picture about its pivot.
+        float w = size.X * scale.X * (s.flipX ? -1 : 1);
+        float h = size.Y * scale.Y * (s.flipY ? -1 : 1);
+        float left = -sprite.pivot.X * w, right = left + w;
+        float bottom = -sprite.pivot.Y * h, top = bottom + h;
+        float angle = t.eulerAngles.Z * (MathF.PI / 180f);
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        var p = t.position;
+        Vector3 Corner(float x, float y) => new(p.X + x * cos - y * sin, p.Y + x * sin + y * cos, p.Z);
+        var tl = WorldToWindow(Corner(left, top));
+        var bl = WorldToWindow(Corner(left, bottom));
+        var br = WorldToWindow(Corner(right, bottom));
+        var tr = WorldToWindow(Corner(right, top));
+        Shaders.Use(s.sharedMaterial);
+        DrawQuad(texture.Id, tl, bl, br, tr, tint);
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        int n = line.positionCount;
+        if (n < 2) return;
+        var color = ToRaylib(line.color);
+        if (color.A == 0) return;
+        int count = line.loop ? n + 1 : n;
+        if (_linePoints.Length < count) _linePoints = new Vector2[count * 2];
+        for (int i = 0; i < n; i++) _linePoints[i] = WorldToWindow(line.WorldPoint(i));
+        if (line.loop) _linePoints[n] = _linePoints[0];
+        float thick = MathF.Max(1f, line.width * _pixelsPerUnit);
+        Shaders.Use(null);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            Raylib.DrawLineEx(_linePoints[i], _linePoints[i + 1], thick, color);
+            // Round joints, so that bends have no notches.
+            if (thick > 2f && (i + 1 < count - 1 || line.loop)) Raylib.DrawCircleV(_linePoints[i + 1], thick / 2f, color);
+        }
+    }
+
+    private void DrawParticles(ParticleSystem particles)
+    {
+        // PARTICLES: the particle system does not expose its particles yet. When it does, draw each live
+        // particle here as a tinted quad of its sprite (through DrawQuad, like sprites), sized by
+        // _pixelsPerUnit and placed with WorldToWindow.
+        _ = particles;
+    }
+
+    private void DrawUi(Runtime runtime)
+    {
+        var items = runtime.Ui.BuildDrawList();
+        Span<Vector2> corners = _corners;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var canvas = item.canvas;
+            if (canvas is null || !canvas.isActiveAndEnabled || !item.graphic.isActiveAndEnabled) continue;
+            if (!ApplyClip(item)) continue;
+            item.graphic.GetCanvasCorners(corners);
+            // Canvas pixels → screen (origin lower left) → window (origin upper left).
+            for (int k = 0; k < 4; k++) corners[k] = _area.ScreenToWindow(canvas.CanvasToScreen(corners[k]));
+            switch (item.graphic)
+            {
+                case Image image:
+                    DrawImage(image, corners);
+                    break;
+                case Label label:
+                    DrawLabel(label, corners);
+                    break;
+            }
+        }
+        EndScissor();
+    }
+
+    private void DrawImage(Image image, Span<Vector2> c)
+    {
+        var tint = ToRaylib(image.color);
+        if (tint.A == 0) return;
+        uint textureId;
+        if (image.sprite == null) textureId = Rlgl.GetTextureIdDefault(); // no picture: a plain coloured panel
+        else if (Textures.TryGet(image.sprite, out var texture)) textureId = texture.Id;
+        else return;
+        // Corners: lower left, upper left, upper right, lower right.
+        Vector2 ll = c[0], ul = c[1], ur = c[2], lr = c[3];
+        if (image.preserveAspect && image.sprite is { width: > 0, height: > 0 } sprite)
+        {
+            var across = lr - ll;
+            var up = ul - ll;
+            float w = across.Length(), h = up.Length();
+            float aspect = sprite.width / sprite.height;
+            if (w > 0 && h > 0)
+            {
+                if (w / h > aspect)
+                {
+                    float k = (1 - h * aspect / w) / 2;
+                    ll += across * k; ul += across * k; ur -= across * k; lr -= across * k;
+                }
+                else
+                {
+                    float k = (1 - w / aspect / h) / 2;
+                    ll += up * k; lr += up * k; ul -= up * k; ur -= up * k;
+                }
+            }
+        }
+        Shaders.Use(image.material);
+        DrawQuad(textureId, ul, ll, lr, ur, tint);
+    }
+
+    private void DrawLabel(Label label, Span<Vector2> c)
+    {
+        if (label.displayText.Length == 0) return;
+        Vector2 ll = c[0], ul = c[1], ur = c[2];
+        var across = ur - ul;
+        float width = across.Length();
+        float height = (ll - ul).Length();
+        float rotation = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
+        float rectHeight = label.rectTransform.rect.height;
+        float size = rectHeight > 0 ? label.fontSize * height / rectHeight : label.fontSize * label.canvas!.scaleFactor;
+        Shaders.Use(label.material);
+        Text.Draw(label, ul, width, height, rotation, size, ToRaylib(label.color), ToRaylib(label.outlineColor));
+    }
+
+    /// <summary>Sets the scissor for an item (only when it changes, as each change sends the batch).
+    /// False when the item is clipped away entirely.</summary>
+    private bool ApplyClip(in UiDrawItem item)
+    {
+        if (!item.clipped) { EndScissor(); return true; }
+        var a = _area.ScreenToWindow(item.canvas.CanvasToScreen(item.clip.position));
+        var b = _area.ScreenToWindow(item.canvas.CanvasToScreen(new Vector2(item.clip.xMax, item.clip.yMax)));
+        int x0 = (int)MathF.Round(MathF.Min(a.X, b.X)), x1 = (int)MathF.Round(MathF.Max(a.X, b.X));
+        int y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y)), y1 = (int)MathF.Round(MathF.Max(a.Y, b.Y));
+        if (x1 <= x0 || y1 <= y0) return false;
+        var rect = (x0, y0, x1 - x0, y1 - y0);
+        if (_scissor && rect == _scissorRect) return true;
+        if (_scissor) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+        _scissor = true;
+        _scissorRect = rect;
+        return true;
+    }
+
+    private void EndScissor()
+    {
+        if (!_scissor) return;
+        Raylib.EndScissorMode();
+        _scissor = false;
+    }
+
+    /// <summary>A textured quad through the current shader; texture coordinates run from the upper left.</summary>
+    internal static void DrawQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static RlColor ToRaylib(EngineColor c) =>
+        new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        Shaders.Dispose();
+        Textures.Dispose();
+        Text.Dispose();
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Davi.Desktop.Platform;
+
+/// <summary>
+/// Draws labels in the game's font: Andika, rasterised once at a large size with every Latin-1 letter (so
+/// French, Spanish, Swedish and Norwegian accents are there) and smoothed when drawn smaller. Each label's
+/// lines and their widths are measured when its text changes and kept, so steady frames measure nothing.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    public const int BaseSize = 64;
+    public const int FirstCodepoint = 32;
+    public const int LastCodepoint = 255;
+
+    /// <summary>Distance between baselines, in font sizes.</summary>
+    public const float LineAdvance = 1.15f;
+
+    private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+    private Font _font;
+    private readonly bool _ownFont;
+    private readonly float _spacingPerSize;
+
+    public TextRenderer(string fontFile, DeviceLog log)
+    {
+        if (File.Exists(fontFile))
+        {
+            var codepoints = new int[LastCodepoint - FirstCodepoint + 1];
+            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
+            _font = Raylib.LoadFontEx(fontFile, BaseSize, codepoints, codepoints.Length);
+            _ownFont = Raylib.IsFontValid(_font) && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        }
+        if (_ownFont)
+        {
+            Raylib.GenTextureMipmaps(ref _font.Texture);
+            Raylib.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else
+        {
+            log.Error(File.Exists(fontFile)
+                ? $"The font {fontFile} could not be read; text uses Raylib's plain font"
+                : $"No font at {fontFile}; text uses Raylib's plain font");
+            _font = Raylib.GetFontDefault();
+            // Raylib's plain font is drawn with a little space between letters.
+            _spacingPerSize = 0.1f;
+        }
+    }
+
+    public Font font => _font;
+
+    public bool usesGameFont => _ownFont;
+
+    /// <summary>Whether the font has a glyph of its own for the letter (not the "?" stand-in).</summary>
+    public bool Covers(int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(_font, codepoint);
+        return index >= 0 && index < _font.GlyphCount && _font.Glyphs[index].Value == codepoint;
+    }
+
+    /// <summary>
+    /// Draws a label's text in its box, given in window pixels by its upper-left corner, its width and height
+    /// and its rotation (degrees, clockwise on screen), at a font size in window pixels.
+    /// </summary>
+    public void Draw(Label label, Vector2 topLeft, float width, float height, float rotation, float size, RlColor color, RlColor outline)
+    {
+        if (size < 0.5f || color.A == 0 && outline.A == 0) return;
+        var layout = Layout(label);
+        if (layout.lineCount == 0) return;
+        bool rotated = MathF.Abs(rotation) > 0.01f;
+        var origin = topLeft;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(topLeft.X, topLeft.Y, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+            origin = Vector2.Zero;
+        }
+        float spacing = size * _spacingPerSize;
+        float blockHeight = size + (layout.lineCount - 1) * size * LineAdvance;
+        float y = origin.Y + (height - blockHeight) / 2;
+        if (outline.A > 0)
+        {
+            float t = MathF.Max(1f, size * 0.06f);
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) DrawLines(layout, label.alignment, origin + new Vector2(dx * t, dy * t), y, width, size, spacing, outline);
+        }
+        if (color.A > 0) DrawLines(layout, label.alignment, origin, y, width, size, spacing, color);
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private void DrawLines(TextLayout layout, TextAlign align, Vector2 origin, float top, float boxWidth, float size, float spacing, RlColor color)
+    {
+        fixed (int* cps = layout.codepoints)
+        {
+            for (int line = 0; line < layout.lineCount; line++)
+            {
+                int count = layout.lineLength[line];
+                if (count == 0) continue;
+                float w = layout.lineWidth[line] * size + (count - 1) * spacing;
+                float x = align switch
+                {
+                    TextAlign.Left => origin.X,
+                    TextAlign.Right => origin.X + boxWidth - w,
+                    _ => origin.X + (boxWidth - w) / 2,
+                };
+                float y = top + line * size * LineAdvance;
+                Raylib.DrawTextCodepoints(_font, cps + layout.lineStart[line], count, new Vector2(x, y), size, spacing, color);
+            }
+        }
+    }
+
+    /// <summary>The label's measured lines, remade only when its text changed.</summary>
+    internal TextLayout Layout(Label label)
+    {
+        var text = label.displayText;
+        if (_layouts.TryGetValue(label, out var layout))
+        {
+            if (ReferenceEquals(layout.source, text)) return layout;
+        }
+        else
+        {
+            layout = new TextLayout();
+            _layouts.Add(label, layout);
+        }
+        layout.Measure(text, this);
+        return layout;
+    }
+
+    /// <summary>The advance of one letter at a font size of one pixel.</summary>
+    internal float Advance(int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(_font, codepoint);
+        var glyph = _font.Glyphs[index];
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+        return advance / _font.BaseSize;
+    }
+
+    public void Dispose()
+    {
+        if (_ownFont) Raylib.UnloadFont(_font);
+    }
+}
+
+/// <summary>A text cut into lines of codepoints, with each line's width for a font size of one pixel.</summary>
+internal sealed class TextLayout
+{
+    public string? source;
+    public int[] codepoints = [];
+    public int[] lineStart = [];
+    public int[] lineLength = [];
+    public float[] lineWidth = [];
+    public int lineCount;
+
+    public void Measure(string text, TextRenderer renderer)
+    {
+        source = text;
+        var points = new List<int>(text.Length);
+        var starts = new List<int> { 0 };
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\r') continue;
+            if (rune.Value == '\n') { starts.Add(points.Count); continue; }
+            points.Add(rune.Value);
+        }
+        codepoints = points.ToArray();
+        lineCount = text.Length == 0 ? 0 : starts.Count;
+        lineStart = new int[lineCount];
+        lineLength = new int[lineCount];
+        lineWidth = new float[lineCount];
+        for (int i = 0; i < lineCount; i++)
+        {
+            lineStart[i] = starts[i];
+            lineLength[i] = (i + 1 < starts.Count ? starts[i + 1] : codepoints.Length) - starts[i];
+            float w = 0;
+            for (int k = 0; k < lineLength[i]; k++) w += renderer.Advance(codepoints[lineStart[i] + k]);
+            lineWidth[i] = w;
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Davi.Desktop.Platform;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Rendering;
+using Davi.Engine.Scenes;
+using Davi.Engine.UI;
+using Davi.Tests.Support;
+using EngineColor = Davi.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Davi.Tests.Desktop;
+
+[Collection(DesktopWindowCollection.Name)]
+public sealed class DesktopPlatformTests : IDisposable
+{
+    private const string SceneName = "desktop-test";
+    private static readonly EngineColor Background = new(0.2f, 0.2f, 0.2f);
+
+    private readonly TestAssets _assets = new();
+    private readonly MemoryLogSink _sink = new();
+    private readonly DeviceLog _log;
+    private readonly string _shots;
+
+    public DesktopPlatformTests(XvfbDisplay display)
+    {
+        _ = display;
+        _log = new DeviceLog(_sink);
+        _shots = Path.Combine(_assets.Root, "shots");
+    }
+
+    /// <summary>
+    /// The test scene, seen through a camera showing 100 pixels per unit on a 1280×720 game area:
+    /// a row of one-unit boxes at y = 1.5 (window row 210) at x = −5, −3, −1, 1, 3, 5 (window columns 140,
+    /// 340, 540, 740, 940, 1140), a line at y = −0.5 (row 410), and controls below.
+    /// </summary>
+    public void Dispose() => _assets.Dispose();
+
+    private static void BuildScene(Scene scene, Davi.Engine.Assets.AssetLibrary assets)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 3.6f;
+        camera.backgroundColor = Background;
+
+        var tintRed = new Material("Davi/Tint") { color = new EngineColor(1, 0, 0) };
+        var tintBlue = new Material("Davi/Tint") { color = new EngineColor(0, 0, 1) };
+        var darker = new Material("Davi/Tint");
+        darker.SetFloat("_Brightness", -0.5f);
+        var green = new Material("Sprites/Default") { color = new EngineColor(0, 1, 0) };
+        var nowhere = new Material("Test/NoSuchShader");
+
+        Box(scene, assets, "Red", -5, tintRed);
+        Box(scene, assets, "Blue", -3, tintBlue);
+        Box(scene, assets, "Green", -1, green);
+        // Mirrored, so its quad is drawn from behind.
+        Box(scene, assets, "Darker", 1, darker).flipX = true;
+        Box(scene, assets, "Yellow", 3, nowhere).color = new EngineColor(1, 1, 0);
+        Box(scene, assets, "Ghost", 5, null, sprite: "missing-picture");
+
+        var lineObject = scene.CreateObject("Line");
+        var line = lineObject.AddComponent<LineRenderer>();
+        line.width = 0.1f;
+        line.color = new EngineColor(1, 0, 1);
+        line.SetPositions([new Vector3(-6, -0.5f, 0), new Vector3(6, -0.5f, 0)]);
+
+        var canvasObject = scene.CreateObject("Canvas", isUi: true);
+        canvasObject.AddComponent<Canvas>();
+
+        // An orange panel centred 200 canvas pixels below the middle (window row 560), with a caption.
+        var panel = scene.CreateObject("Panel", canvasObject.transform);
+        panel.rectTransform!.sizeDelta = new Vector2(400, 120);
+        panel.rectTransform.anchoredPosition = new Vector2(0, -200);
+        panel.AddComponent<Image>().color = new EngineColor(1, 0.5f, 0);
+        var caption = scene.CreateObject("Caption", panel.transform);
+        caption.rectTransform!.Stretch(Vector2.Zero, Vector2.One);
+        var label = caption.AddComponent<Label>();
+        label.text = "é å ñ";
+        label.fontSize = 72;
+        label.color = EngineColor.white;
+        label.outlineColor = EngineColor.black;
+
+        // A 100×100 mask at canvas (400, −200) over a cyan picture three times its size.
+        var mask = scene.CreateObject("Mask", canvasObject.transform);
+        mask.rectTransform!.sizeDelta = new Vector2(100, 100);
+        mask.rectTransform.anchoredPosition = new Vector2(400, -200);
+        mask.AddComponent<RectMask>();
+        var inside = scene.CreateObject("Masked", mask.transform);
+        inside.rectTransform!.sizeDelta = new Vector2(300, 300);
+        inside.AddComponent<Image>().color = new EngineColor(0, 1, 1);
+    }
+
+    private static SpriteRenderer Box(Scene scene, Davi.Engine.Assets.AssetLibrary assets, string name, float x, Material? material, string sprite = "white")
+    {
+        var o = scene.CreateObject(name);
+        o.transform.position = new Vector3(x, 1.5f, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = assets.Sprite(sprite);
+        r.sharedMaterial = material;
+        return r;
+    }
+
+    private (DesktopPlatform Platform, Runtime Runtime) Open(int width = 1280, int height = 720)
+    {
+        var platform = DesktopPlatform.Open(new DesktopOptions(_assets.Library, width, height), _log);
+        var catalog = new SceneCatalog().Add(SceneName, s => BuildScene(s, _assets.Library));
+        var runtime = new Runtime(new RuntimeServices
+        {
+            log = _log,
+            screen = platform.Screen,
+            audio = platform.Audio,
+            touches = platform.Touches,
+        }, catalog);
+        runtime.Scenes.LoadNow(SceneName);
+        return (platform, runtime);
+    }
+
+    private static void Frame(DesktopPlatform platform, Runtime runtime)
+    {
+        platform.BeginFrame();
+        runtime.Step(1f / 60f);
+        Assert.True(platform.Render(runtime));
+    }
+
+    /// <summary>With DAVI_KEEP_SCREENSHOTS set to a folder, the tests' pictures are kept there to look at.</summary>
+    private static void Keep(string shot)
+    {
+        if (Environment.GetEnvironmentVariable("DAVI_KEEP_SCREENSHOTS") is not { Length: > 0 } folder) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
+    }
+
+    private static void AssertNear(RlColor expected, RlColor actual, int tolerance = 12)
+    {
+        bool near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance
+                    && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(near, $"expected about {expected}, found {actual}");
+    }
+
+    [DisplayFact]
+    public void The_scene_is_drawn_with_each_material_its_own_values_and_saved_as_the_game_area()
+    {
+        var (platform, runtime) = Open();
+        string shot = Path.Combine(_shots, "nested", "scene.png");
+        using (platform)
+        {
+            Assert.Equal((1280, 720), (platform.Screen.width, platform.Screen.height));
+            for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Assert.True(platform.Render(runtime, shot));
+            Assert.True(platform.renderer.Text.usesGameFont);
+            foreach (var letter in "éåñÉÅÑøæ") Assert.True(platform.renderer.Text.Covers(letter), $"the font lacks {letter}");
+        }
+
+        Keep(shot);
+        using var picture = new Picture(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        var background = FrameRenderer.ToRaylib(Background);
+        // Two materials of one shader, one after the other: each box keeps its own colour.
+        AssertNear(new RlColor(255, 0, 0, 255), picture.At(140, 210));
+        AssertNear(new RlColor(0, 0, 255, 255), picture.At(340, 210));
+        AssertNear(new RlColor(0, 255, 0, 255), picture.At(540, 210));
+        // Only _Brightness set: _Color reads white, and the box is half as bright (and mirrored, still drawn).
+        AssertNear(new RlColor(128, 128, 128, 255), picture.At(740, 210));
+        // A shader that is not there: the default shader and the renderer's own tint.
+        AssertNear(new RlColor(255, 255, 0, 255), picture.At(940, 210));
+        AssertNear(background, picture.At(1140, 210));
+        // Box edges: one unit is 100 pixels.
+        AssertNear(new RlColor(255, 0, 0, 255), picture.At(140 - 45, 210 + 45));
+        AssertNear(background, picture.At(140 - 56, 210));
+        AssertNear(new RlColor(255, 0, 255, 255), picture.At(640, 410));
+        AssertNear(new RlColor(255, 128, 0, 255), picture.At(640 - 185, 560));
+        AssertNear(new RlColor(0, 255, 255, 255), picture.At(1040, 560));
+        AssertNear(background, picture.At(1040 + 80, 560));
+        AssertNear(background, picture.At(1040, 560 - 80));
+
+        // The caption: white letters with dark outlines over the orange panel.
+        int white = 0, dark = 0;
+        for (int y = 510; y < 610; y++)
+            for (int x = 450; x < 830; x++)
+            {
+                var c = picture.At(x, y);
+                if (c.R > 230 && c.G > 230 && c.B > 230) white++;
+                else if (c.R < 40 && c.G < 40 && c.B < 40) dark++;
+            }
+        Assert.True(white > 300, $"only {white} white pixels of text");
+        Assert.True(dark > 300, $"only {dark} outline pixels");
+
+        // Each fault is told once, however many frames are drawn.
+        Assert.Equal(2, _sink.Errors.Count());
+        Assert.Single(_sink.Errors, e => e.Contains("missing-picture", StringComparison.Ordinal));
+        Assert.Single(_sink.Errors, e => e.Contains("Test/NoSuchShader", StringComparison.Ordinal));
+    }
+}

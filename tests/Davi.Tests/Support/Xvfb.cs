@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Davi.Tests.Support;
+
+/// <summary>
+/// A display for tests that open a window. When DISPLAY is set, that display is used; otherwise a virtual X
+/// server (<c>Xvfb :N -screen 0 1280x720x24</c>) is started on a free display number for the tests of the
+/// collection and stopped after them. Raylib reads DISPLAY from the process's native environment, so it is
+/// set there, not only in .NET's copy.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    public const string ScreenSize = "1280x720x24";
+
+    private readonly Process? _server;
+
+    public XvfbDisplay()
+    {
+        if (HasDisplay) { Display = Environment.GetEnvironmentVariable("DISPLAY")!; return; }
+        // Without Xvfb the window tests skip themselves (see DisplayFact); the fixture only stands by.
+        if (FindXvfb() is not { } xvfb) { Display = ""; return; }
+        for (int n = 90; n < 190; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var server = Start(xvfb, n);
+            if (server == null) continue;
+            _server = server;
+            Display = $":{n}";
+            SetNative("DISPLAY", Display);
+            return;
+        }
+        throw new InvalidOperationException("No free X display number between :90 and :189");
+    }
+
+    /// <summary>The display the tests draw on, such as ":90".</summary>
+    public string Display { get; }
+
+    /// <summary>Whether this fixture started its own X server.</summary>
+    public bool Started => _server != null;
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason =>
+        !OperatingSystem.IsLinux() && !HasDisplay ? "Window tests start Xvfb, which needs Linux"
+        : HasDisplay || FindXvfb() != null ? null
+        : "No display and Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0)";
+
+    private static string? FindXvfb()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin";
+        foreach (var dir in path.Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static Process? Start(string xvfb, int n)
+    {
+        var info = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { $":{n}", "-screen", "0", ScreenSize, "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        var p = Process.Start(info)!;
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var socket = $"/tmp/.X11-unix/X{n}";
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            if (p.HasExited) { p.Dispose(); return null; } // someone took the number first
+            if (File.Exists(socket)) return p;
+            Thread.Sleep(20);
+        }
+        p.Kill();
+        p.Dispose();
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_server == null) return;
+        UnsetNative("DISPLAY");
+        try
+        {
+            // A polite stop lets the server remove its lock file.
+            if (!_server.HasExited) kill(_server.Id, 15);
+            if (!_server.WaitForExit(5000)) _server.Kill();
+        }
+        catch (InvalidOperationException) { }
+        _server.Dispose();
+    }
+
+    private static void SetNative(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (setenv(name, value, 1) != 0) throw new InvalidOperationException($"setenv {name} failed");
+    }
+
+    private static void UnsetNative(string name)
+    {
+        Environment.SetEnvironmentVariable(name, null);
+        unsetenv(name);
+    }
+
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int unsetenv(string name);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}
+
+/// <summary>A test that needs a display: skipped, with the reason, only where none can be had.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (XvfbDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>The tests that open a window: one at a time, after the others, on one display.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DesktopWindowCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Desktop window";
+}
