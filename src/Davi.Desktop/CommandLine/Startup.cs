@@ -41,6 +41,11 @@ public static class Startup
             else
             {
                 try { display = (environment.openWindow ?? WindowDisplay.Open)(assets, log); }
+                catch (DisplayUnavailableException)
+                {
+                    log.Info("--headless runs the game without a window");
+                    return 1;
+                }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     log.Error($"No window could be opened ({e.GetBaseException().Message}); --headless runs without one");

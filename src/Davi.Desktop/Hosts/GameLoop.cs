@@ -43,6 +43,7 @@ public sealed class GameLoop
     public const float LongestFrame = 0.1f;
     public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan FramePeriod = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
+    private static readonly TimeSpan WindowMargin = TimeSpan.FromMilliseconds(2);
     private static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(16);
 
     private readonly Runtime _runtime;
@@ -148,11 +149,8 @@ public sealed class GameLoop
         if (_settings.manualClock is { } manual) manual.frames++;
         _runtime.Step(deltaTime);
         framesRun++;
-        if (_display.drawsFrames && !_display.Render(_runtime, screenshotPath) && screenshotPath != null)
-        {
-            _screenshotFailed = true;
-            _runtime.Log.Error($"The picture could not be saved to {screenshotPath}");
-        }
+        // The display says why a picture could not be saved; the run then ends with exit code 1.
+        if (_display.drawsFrames && !_display.Render(_runtime, screenshotPath) && screenshotPath != null) _screenshotFailed = true;
     }
 
     private float NextDelta()
@@ -164,12 +162,13 @@ public sealed class GameLoop
         return Math.Clamp(dt, 0f, LongestFrame);
     }
 
-    /// <summary>Headless frames on the wall clock keep to about 60 a second (a window keeps its own pace, and
-    /// a manual clock runs as fast as it can).</summary>
+    /// <summary>Frames on the wall clock keep to about 60 a second; a manual clock runs as fast as it can. A
+    /// window normally waits for the screen when it presents; the margin only matters when it does not.</summary>
     private void Pace()
     {
-        if (_display.drawsFrames || _settings.manualClock != null) return;
-        var wait = _frameStartedAt + FramePeriod - _wall.Elapsed;
+        if (_settings.manualClock != null) return;
+        var margin = _display.drawsFrames ? WindowMargin : TimeSpan.Zero;
+        var wait = _frameStartedAt + FramePeriod - margin - _wall.Elapsed;
         if (wait > TimeSpan.FromMilliseconds(1)) Thread.Sleep(wait);
     }
 

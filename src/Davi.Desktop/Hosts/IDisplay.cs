@@ -19,7 +19,8 @@ public interface IDisplay : IDisposable
 
     void BeginFrame();
 
-    /// <summary>Draws and shows one frame, saving a picture of it when a path is given; false when that failed.</summary>
+    /// <summary>Draws and shows one frame, saving a picture of it when a path is given; false (with the reason
+    /// in the log) when that failed.</summary>
     bool Render(Runtime runtime, string? screenshotPath = null);
 }
 
