@@ -80,6 +80,8 @@ public static class Startup
                 audio = display.audio,
                 touches = display.touches,
                 screen = display.screen,
+                // In a window the loading screen stays long enough for its bar to fill (0.5 a second up to 0.9).
+                minimumBackgroundLoadSeconds = options.headless ? 0f : 1.8f,
             };
             var runtime = new Runtime(services, (catalog ?? GameContent.CreateCatalog)(assets));
             host.Attach(runtime);

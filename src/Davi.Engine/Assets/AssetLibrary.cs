@@ -37,7 +37,7 @@ public sealed class AssetLibrary
     public static string FindRoot()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (Directory.Exists(beside)) return beside;
+        if (File.Exists(Path.Combine(beside, "sprites", "manifest.json"))) return beside;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
