@@ -195,4 +195,117 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Single(_sink.Errors, e => e.Contains("missing-picture", StringComparison.Ordinal));
         Assert.Single(_sink.Errors, e => e.Contains("Test/NoSuchShader", StringComparison.Ordinal));
     }
+
+    [DisplayFact]
+    public void A_window_of_another_shape_is_letterboxed_and_the_world_scales_with_the_game_area()
+    {
+        var (platform, runtime) = Open();
+        string shot = Path.Combine(_shots, "letterboxed.png");
+        using (platform)
+        {
+            Raylib_cs.Raylib.SetWindowSize(1280, 600);
+            for (int i = 0; i < 60 && platform.Screen.height != 600; i++) Frame(platform, runtime);
+            // 600 rows at 16:9 make 1067 columns; the window keeps 106 columns of bar on each side.
+            Assert.Equal((1067, 600), (platform.Screen.width, platform.Screen.height));
+            Assert.Equal(new GameArea(106, 0, 1067, 600), platform.area);
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Assert.True(platform.Render(runtime, shot));
+        }
+        Keep(shot);
+        using var picture = new Picture(shot);
+        Assert.Equal((1067, 600), (picture.Width, picture.Height));
+        // 600 / 7.2 = 83.3 pixels per unit: the red box (x −5, y 1.5) centres at column 116.7, row 175.
+        AssertNear(new RlColor(255, 0, 0, 255), picture.At(117, 175));
+        AssertNear(new RlColor(255, 0, 0, 255), picture.At(117 - 38, 175 + 38));
+        AssertNear(FrameRenderer.ToRaylib(Background), picture.At(117 - 46, 175));
+        // The canvas scales with the width: the cyan mask (canvas 400, −200) sits at 867, 467.
+        AssertNear(new RlColor(0, 255, 255, 255), picture.At(867, 467));
+    }
+
+    [DisplayFact]
+    public void Steady_frames_allocate_nothing_even_while_a_material_value_moves()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var darker = runtime.Find("Darker")!.GetComponent<SpriteRenderer>()!.sharedMaterial!;
+            for (int i = 0; i < 5; i++) Frame(platform, runtime);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+            {
+                darker.SetFloat("_Brightness", -0.5f + i * 0.01f);
+                platform.BeginFrame();
+                platform.Render(runtime);
+            }
+            long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The list of controls to draw comes from the engine; whatever it allocates is its own share.
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
+            long engineShare = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(engineShare, frames);
+        }
+    }
+
+    [DisplayFact]
+    public void Raylib_writes_nothing_to_standard_output_and_its_warnings_reach_the_log()
+    {
+        string captured = Path.Combine(_assets.Root, "stdout.txt");
+        using (StdoutCapture.To(captured))
+        {
+            var (platform, runtime) = Open();
+            using (platform)
+            {
+                var broken = runtime.activeScene!.CreateObject("Broken");
+                var r = broken.AddComponent<SpriteRenderer>();
+                r.sprite = _assets.Library.Sprite("white");
+                r.sharedMaterial = new Material("Test/Broken");
+                for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            }
+        }
+        Assert.Equal("", File.ReadAllText(captured));
+        Assert.Single(_sink.Errors, e => e.Contains("Test/Broken", StringComparison.Ordinal));
+        // Raylib's own account of the failure, formatted, as info lines.
+        Assert.Contains(_sink.Infos, i => i.StartsWith("Raylib: ", StringComparison.Ordinal) && i.Contains("not_a_thing", StringComparison.Ordinal));
+        Assert.Contains(_sink.Infos, i => i.StartsWith("Window open: 1280x720", StringComparison.Ordinal));
+    }
+}
+
+/// <summary>Points the process's standard output (file descriptor 1, where Raylib's printf goes) at a file.</summary>
+internal sealed class StdoutCapture : IDisposable
+{
+    private readonly FileStream _file;
+    private readonly int _saved;
+
+    private StdoutCapture(string path)
+    {
+        Console.Out.Flush();
+        fflush(IntPtr.Zero);
+        _file = new FileStream(path, FileMode.Create, FileAccess.Write);
+        _saved = dup(1);
+        dup2((int)_file.SafeFileHandle.DangerousGetHandle(), 1);
+    }
+
+    public static StdoutCapture To(string path) => new(path);
+
+    public void Dispose()
+    {
+        Console.Out.Flush();
+        fflush(IntPtr.Zero);
+        dup2(_saved, 1);
+        close(_saved);
+        _file.Dispose();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int dup2(int from, int to);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int close(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int fflush(IntPtr stream);
 }
