@@ -138,7 +138,7 @@ public static class Brush
             {
                 float g = look.Gradient;
                 if (g > 0)
-                    p.Shader = Vertical(b, [Ink.Lighter(fill, 0.14f * g), fill, Ink.Darker(fill, 0.1f * g)], [0f, 0.5f, 1f]);
+                    p.Shader = Vertical(b, [Ink.Lighter(fill, 0.14f * g), fill, Ink.Dusk(fill, 0.12f * g)], [0f, 0.5f, 1f]);
                 c.DrawPath(path, p);
             }
             c.Save();
@@ -164,7 +164,7 @@ public static class Brush
                     pb.AddPath(_path, -d * 0.6f * k, -d * k, SKPathAddMode.Append);
                     pb.FillType = SKPathFillType.EvenOdd;
                 });
-                Blur(_c, hole, Ink.Darker(_fill, 0.35f).A(_look.Shade), size * 0.07f + 0.5f);
+                Blur(_c, hole, Ink.Dusk(_fill, 0.4f).A(_look.Shade), size * 0.07f + 0.5f);
             }
             if (_look.Shine > 0)
             {

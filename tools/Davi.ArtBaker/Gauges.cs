@@ -11,8 +11,11 @@ namespace Davi.ArtBaker;
 /// </summary>
 public static class Gauges
 {
-    private static readonly SKColor Bezel = Ink.Hex(0xDCD0F6);
-    private static readonly SKColor BezelLine = Ink.Hex(0x7760B8);
+    // The home screen's frames match the room buttons (cream with a lilac rim); the loading bar's is lilac.
+    private static readonly SKColor Bezel = Ink.Hex(0xFFF4E4);
+    private static readonly SKColor BezelLine = Ink.Hex(0x8F74D2);
+    private static readonly SKColor NightBezel = Ink.Hex(0xDCD0F6);
+    private static readonly SKColor NightBezelLine = Ink.Hex(0x7760B8);
 
     // Need gauge. The frame is 76×124; the scene's window over the fill runs from 45 px below the gauge's middle
     // to 67 above it, so the opening runs from the frame's top bezel down to the window's bottom (a sturdier
@@ -90,7 +93,7 @@ public static class Gauges
         using var hole = Round(OpenLeft, OpenTop, OpenRight, OpenBottom, OpenRadius);
         using var ring = Minus(outer, hole);
         Glass(c, hole);
-        Body(c, ring, Bezel, 2.6f, new Look { Outline = BezelLine, Shade = 0.35f, ShineAt = new SKRect(0.1f, 0.02f, 0.55f, 0.07f), ShineAngle = 0 });
+        Body(c, ring, Bezel, 2.6f, new Look { Outline = BezelLine, Shade = 0.4f, ShineAt = new SKRect(0.1f, 0.02f, 0.55f, 0.07f), ShineAngle = 0 });
         // The glass: a tall streak down the left of the opening and a little glint.
         using (var streak = Soft(SKColors.White.A(0.55f), 1.2f)) c.DrawRoundRect(new SKRect(16, 24, 21.5f, 78), 3, 3, streak);
         Dot(c, 18.8f, 85, 1.7f, SKColors.White.A(0.7f));
@@ -186,9 +189,9 @@ public static class Gauges
         DropShadow(c, pill, 2f, 2f, 0.3f);
         using var trough = Round(7, 5, 413, 41, 10);
         using var ring = Minus(pill, trough);
-        Body(c, ring, Bezel, 2.6f, new Look { Outline = BezelLine, Shade = 0.35f, ShineAt = new SKRect(0.04f, 0.04f, 0.5f, 0.16f), ShineAngle = 0 });
+        Body(c, ring, NightBezel, 2.6f, new Look { Outline = NightBezelLine, Shade = 0.35f, ShineAt = new SKRect(0.04f, 0.04f, 0.5f, 0.16f), ShineAngle = 0 });
         using (Open(c, trough, Ink.Violet, 0, new Look { Shine = 0, Shade = 0.65f, Inset = true, Gradient = 0.5f })) { }
-        Line(c, trough, BezelLine, 1.6f);
+        Line(c, trough, NightBezelLine, 1.6f);
     }
 
     public static void LoadingFill(SKCanvas c)

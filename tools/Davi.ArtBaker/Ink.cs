@@ -37,6 +37,11 @@ public static class Ink
         return SKColor.FromHsl(h, Math.Min(100f, s * (1f + amount * 0.3f)), Math.Max(0f, l * (1f - amount)), c.Alpha);
     }
 
+    /// <summary>A fill in shadow: darker and cooler, as if lit by the night rather than greyed.</summary>
+    public static SKColor Dusk(SKColor c, float amount) => Mix(Darker(c, amount * 0.5f), DuskTone.WithAlpha(c.Alpha), amount);
+
+    private static readonly SKColor DuskTone = Hex(0x5B4A8C);
+
     public static SKColor Lighter(SKColor c, float amount) => Mix(c, SKColors.White.WithAlpha(c.Alpha), amount);
 
     // The palette.
