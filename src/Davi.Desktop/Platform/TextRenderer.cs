@@ -38,8 +38,19 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
         if (_ownFont)
         {
-            Raylib.GenTextureMipmaps(ref _font.Texture);
-            Raylib.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            // The atlas gets its smaller copies too (on the processor; see TextureCache), so small text stays smooth.
+            var atlas = Raylib.LoadImageFromTexture(_font.Texture);
+            if (Raylib.IsImageValid(atlas))
+            {
+                var smooth = TextureCache.UploadWithMipmaps(ref atlas);
+                Raylib.UnloadImage(atlas);
+                if (Raylib.IsTextureValid(smooth))
+                {
+                    Raylib.UnloadTexture(_font.Texture);
+                    _font.Texture = smooth;
+                }
+            }
+            if (_font.Texture.Mipmaps <= 1) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         }
         else
         {

@@ -7,7 +7,7 @@ namespace Davi.Desktop.Platform;
 
 /// <summary>
 /// The sprites' textures, loaded from their PNG files on first draw, with mipmaps and trilinear filtering so
-/// that they stay smooth when drawn smaller than their files. A sprite without a readable file draws nothing
+/// that they stay smooth when drawn smaller than their files (most are: the files are at twice the size). A sprite without a readable file draws nothing
 /// and is reported once.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -44,16 +44,35 @@ internal sealed class TextureCache : IDisposable
             _log.Error($"Sprite \"{sprite.name}\" has no picture at {file}; it is not drawn");
             return null;
         }
-        var texture = Raylib.LoadTexture(file);
-        if (!Raylib.IsTextureValid(texture))
+        var image = Raylib.LoadImage(file);
+        if (!Raylib.IsImageValid(image))
         {
             _log.Error($"Sprite \"{sprite.name}\": {file} is not a picture Raylib can read; it is not drawn");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var texture = UploadWithMipmaps(ref image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            _log.Error($"Sprite \"{sprite.name}\": the picture in {file} could not be put on the graphics card; it is not drawn");
+            return null;
+        }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         loadedCount++;
+        return texture;
+    }
+
+    /// <summary>
+    /// The picture as a texture with its smaller copies, made on the processor: asking the graphics driver to
+    /// make them costs a fifth of a second per texture on a software renderer (Mesa's llvmpipe, as on CI),
+    /// and a few milliseconds here. Filtered trilinear (bilinear when there is only one level). The image is
+    /// given by reference because adding its levels moves its pixels; the caller still unloads it.
+    /// </summary>
+    public static Texture2D UploadWithMipmaps(ref Image image)
+    {
+        if (image.Mipmaps <= 1) Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return texture;
     }
 
