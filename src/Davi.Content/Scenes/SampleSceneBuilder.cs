@@ -85,6 +85,8 @@ public static class SampleSceneBuilder
     private static void BuildNeedBar(Ui ui, SceneObject parent, string prefix, string need, float x, float y)
     {
         var gauge = ui.Node(parent, prefix + "Gauge", x, y, 76, 124);
+        // A white underlay keeps the backplate's soft level tint light and clear over the dark room.
+        ui.Image(gauge, prefix + "Under", "ui/bar_back", 0, 0, 64, 112).GetComponent<Image>()!.raycastTarget = false;
         var back = ui.Image(gauge, prefix + "Back", "ui/bar_back", 0, 0, 64, 112, ProgressBar.Level1Color);
         // The window spans 45 px below the gauge's middle to 67 above, so that the fill's top edge at the bar's
         // heights (67, 22, -22) shows it full, well filled, and low.
@@ -105,6 +107,7 @@ public static class SampleSceneBuilder
         barFace.happy = ui.assets.Sprite("ui/face_happy");
         barFace.neutral = ui.assets.Sprite("ui/face_neutral");
         barFace.sad = ui.assets.Sprite("ui/face_sad");
+        barFace.fill = fill.GetComponent<Image>();
         ui.Image(gauge, prefix + "Icon", "ui/icon_" + need, 0, -92, 48, 48);
     }
 
@@ -125,13 +128,15 @@ public static class SampleSceneBuilder
     private static void BuildRoomButtons(Ui ui, SceneObject parent, GameManager gm)
     {
         var bar = ui.Node(parent, "RoomBar", 575, -205, 96, 360);
-        ui.Image(bar, "RoomBarPanel", "ui/room_bar", 0, 37, 96, 330).GetComponent<Image>()!.raycastTarget = false;
+        var panel = ui.Image(bar, "RoomBarPanel", "ui/room_bar", 0, 0, 96, 255);
+        panel.GetComponent<Image>()!.raycastTarget = false;
         gm.playButton = RoomButton(ui, bar, "PlayButton", "ui/button_play", RoomButtonY[0], gm, dressing: false);
         gm.eatButton = RoomButton(ui, bar, "EatButton", "ui/button_eat", RoomButtonY[1], gm, dressing: false);
         gm.washButton = RoomButton(ui, bar, "WashButton", "ui/button_wash", RoomButtonY[2], gm, dressing: false);
         gm.dressingButton = RoomButton(ui, bar, "DressingButton", "ui/button_dress", RoomButtonY[3], gm, dressing: true);
         gm.dressingButton.SetActive(false);
         gm.selectButton = gm.playButton;
+        panel.AddComponent<ButtonColumnBackdrop>().buttons = [gm.playButton, gm.eatButton, gm.washButton, gm.dressingButton];
     }
 
     private static SceneObject RoomButton(Ui ui, SceneObject parent, string name, string icon, float y, GameManager gm, bool dressing)
