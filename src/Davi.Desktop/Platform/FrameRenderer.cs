@@ -133,12 +133,37 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(ParticleSystem particles)
+    /// <summary>Each live particle, oldest first: its sprite centred on it, as tall as the particle's size
+    /// (keeping the sprite's shape), or a plain dot of that diameter; tinted by the particle's colour.</summary>
+    private void DrawParticles(ParticleSystem system)
     {
-        // PARTICLES: the particle system does not expose its particles yet. When it does, draw each live
-        // particle here as a tinted quad of its sprite (through DrawQuad, like sprites), sized by
-        // _pixelsPerUnit and placed with WorldToWindow.
-        _ = particles;
+        var particles = system.particles;
+        if (particles.Length == 0) return;
+        uint texture = 0;
+        float aspect = 1;
+        if (system.sprite is { } sprite)
+        {
+            if (!Textures.TryGet(sprite, out var t)) return;
+            texture = t.Id;
+            aspect = sprite.height > 0 ? sprite.width / sprite.height : 1;
+        }
+        Shaders.Use(null);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var tint = ToRaylib(p.color);
+            if (tint.A == 0 || p.size <= 0) continue;
+            var centre = WorldToWindow(system.WorldPosition(p));
+            float h = p.size * _pixelsPerUnit;
+            if (texture == 0)
+            {
+                Raylib.DrawCircleV(centre, h / 2, tint);
+                continue;
+            }
+            float w = h * aspect;
+            DrawQuad(texture, centre + new Vector2(-w / 2, -h / 2), centre + new Vector2(-w / 2, h / 2),
+                     centre + new Vector2(w / 2, h / 2), centre + new Vector2(w / 2, -h / 2), tint);
+        }
     }
 
     private void DrawUi(Runtime runtime)

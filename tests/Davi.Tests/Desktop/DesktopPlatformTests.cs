@@ -67,6 +67,25 @@ public sealed class DesktopPlatformTests : IDisposable
         line.color = new EngineColor(1, 0, 1);
         line.SetPositions([new Vector3(-6, -0.5f, 0), new Vector3(6, -0.5f, 0)]);
 
+        // A tall picture standing on its foot (pivot at the bottom) at (3, −3), turned a quarter to the left:
+        // it lies from x 2 to 3 on window row 660, columns 840 to 940.
+        var tall = scene.CreateObject("Tall");
+        tall.transform.position = new Vector3(3, -3, 0);
+        tall.transform.localEulerAngles = new Vector3(0, 0, 90);
+        tall.AddComponent<SpriteRenderer>().sprite = assets.Sprite("tall");
+
+        // One still purple dot, 0.4 units across, at (−3, −3): window 340, 660.
+        var sparks = scene.CreateObject("Sparks");
+        sparks.transform.position = new Vector3(-3, -3, 0);
+        var ps = sparks.AddComponent<Davi.Engine.Particles.ParticleSystem>();
+        ps.burstCount = 1;
+        ps.rateOverTime = 0;
+        ps.startSpeed = Davi.Engine.Particles.FloatRange.Constant(0);
+        ps.startLifetime = Davi.Engine.Particles.FloatRange.Constant(100);
+        ps.startSize = Davi.Engine.Particles.FloatRange.Constant(0.4f);
+        ps.startColor = new EngineColor(0.5f, 0, 1);
+        ps.shape = new Davi.Engine.Particles.ParticleCone(90, 0);
+
         var canvasObject = scene.CreateObject("Canvas", isUi: true);
         canvasObject.AddComponent<Canvas>();
 
@@ -173,6 +192,14 @@ public sealed class DesktopPlatformTests : IDisposable
         AssertNear(new RlColor(255, 0, 0, 255), picture.At(140 - 45, 210 + 45));
         AssertNear(background, picture.At(140 - 56, 210));
         AssertNear(new RlColor(255, 0, 255, 255), picture.At(640, 410));
+        // Turned about its foot, to the left.
+        AssertNear(new RlColor(255, 255, 255, 255), picture.At(930, 660));
+        AssertNear(new RlColor(255, 255, 255, 255), picture.At(850, 640));
+        AssertNear(background, picture.At(950, 660));
+        AssertNear(background, picture.At(890, 625));
+        AssertNear(new RlColor(128, 0, 255, 255), picture.At(340, 660));
+        AssertNear(new RlColor(128, 0, 255, 255), picture.At(340 + 16, 660));
+        AssertNear(background, picture.At(340 + 24, 660));
         AssertNear(new RlColor(255, 128, 0, 255), picture.At(640 - 185, 560));
         AssertNear(new RlColor(0, 255, 255, 255), picture.At(1040, 560));
         AssertNear(background, picture.At(1040 + 80, 560));
