@@ -23,6 +23,26 @@ public sealed class Ui(Scene scene, AssetLibrary assets)
         return o;
     }
 
+    /// <summary>The main camera, looking at the origin.</summary>
+    public SceneObject MainCamera(Color? background = null)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.localPosition = new Vector3(0, 0, -10);
+        var c = cam.AddComponent<Davi.Engine.Cameras.Camera>();
+        if (background is { } b) c.backgroundColor = b;
+        return cam;
+    }
+
+    /// <summary>A screen of its own: the main camera and a canvas with the night sky over all of it.</summary>
+    public SceneObject SkyScreen()
+    {
+        MainCamera();
+        var canvas = Canvas("Canvas");
+        Image(canvas, "Sky", "bg/night_sky", 0, 0, ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
+        return canvas;
+    }
+
     /// <summary>An empty control.</summary>
     public SceneObject Node(SceneObject parent, string name, float x = 0, float y = 0, float w = 100, float h = 100)
     {

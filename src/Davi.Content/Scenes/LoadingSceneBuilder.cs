@@ -2,7 +2,6 @@ using System.Numerics;
 using Davi.Content.Build;
 using Davi.Engine.Animation;
 using Davi.Engine.Assets;
-using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.UI;
 using Davi.Game.home;
@@ -20,13 +19,7 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene, AssetLibrary assets)
     {
         var ui = new Ui(scene, assets);
-        var cam = scene.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-
-        var canvas = ui.Canvas("Canvas");
-        ui.Image(canvas, "Sky", "bg/night_sky", 0, 0, 1280, 720);
+        var canvas = ui.SkyScreen();
         var moon = ui.Image(canvas, "SleepyMoon", "ui/loading_moon", 0, 60, 300, 300);
         moon.AddComponent<Animator>().controller = Bob("SleepyMoonBob", 60, 10, 3f);
 

@@ -31,10 +31,7 @@ public static class SampleSceneBuilder
     {
         var ui = new Ui(scene, assets);
 
-        var cam = scene.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = new Color(0.12f, 0.1f, 0.24f);
+        ui.MainCamera(new Color(0.12f, 0.1f, 0.24f));
         AddView(scene, "CM vcam1", 10, new Vector3(0, 0, -10), 3.6f);
         AddView(scene, "CM vcam2", 0, new Vector3(-6.9f, 0.2f, -10), 2.4f);
         AddView(scene, "CM vcam3", 0, new Vector3(4.29f, 0.8f, -10), 2.4f);

@@ -57,10 +57,7 @@ public sealed class GameManager : Component
         if (!InHome) return;
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(GameManager));
         updateMoon = runtime.FindComponent<UpdateMoon>("MoonManager", nameof(GameManager));
-        playprogressBar = runtime.FindComponent<ProgressBar>("PlayBackground", nameof(GameManager));
-        eatprogressBar = runtime.FindComponent<ProgressBar>("EatBackground", nameof(GameManager));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(GameManager));
-        evolprogressBar = runtime.FindComponent<ProgressBar>("EvolBackground", nameof(GameManager));
+        (playprogressBar, eatprogressBar, washprogressBar, evolprogressBar) = HomeBars.Find(runtime, nameof(GameManager));
         backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(GameManager));
         apiManager = runtime.FindComponent<ApiManager>("GameManager", nameof(GameManager));
         curtainRight = runtime.FindComponent<Animator>("Loader_Rideau_Droit", nameof(GameManager));

@@ -24,10 +24,7 @@ public sealed class ApiManager : Component
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(ApiManager));
         updateMoon = runtime.FindComponent<UpdateMoon>("MoonManager", nameof(ApiManager));
         gameManager = GetComponent<GameManager>();
-        playprogressBar = runtime.FindComponent<ProgressBar>("PlayBackground", nameof(ApiManager));
-        eatprogressBar = runtime.FindComponent<ProgressBar>("EatBackground", nameof(ApiManager));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(ApiManager));
-        evolprogressBar = runtime.FindComponent<ProgressBar>("EvolBackground", nameof(ApiManager));
+        (playprogressBar, eatprogressBar, washprogressBar, evolprogressBar) = HomeBars.Find(runtime, nameof(ApiManager));
     }
 
     /// <summary>00:00 at UTC offset zero on the device's local calendar date, in Unix milliseconds. East of

@@ -39,10 +39,7 @@ public sealed class MoonManager : Component
 
     public override void Awake()
     {
-        playprogressBar = runtime.FindComponent<ProgressBar>("PlayBackground", nameof(MoonManager));
-        eatprogressBar = runtime.FindComponent<ProgressBar>("EatBackground", nameof(MoonManager));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(MoonManager));
-        evolprogressBar = runtime.FindComponent<ProgressBar>("EvolBackground", nameof(MoonManager));
+        (playprogressBar, eatprogressBar, washprogressBar, evolprogressBar) = HomeBars.Find(runtime, nameof(MoonManager));
         gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(MoonManager));
         backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(MoonManager));
         apiManager = runtime.FindComponent<ApiManager>("GameManager", nameof(MoonManager));
