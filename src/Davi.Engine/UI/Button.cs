@@ -11,6 +11,7 @@ public sealed class Button : Component
 {
     private readonly List<Action> _onClick = new();
     private float _press;
+    private Vector3 _restScale = Vector3.One;
 
     public bool interactable = true;
 
@@ -36,12 +37,15 @@ public sealed class Button : Component
         }
     }
 
+    public override void Awake() => _restScale = transform.localScale;
+
     public override void Update()
     {
         float target = pressed && interactable ? 1f : 0f;
-        if (Math.Abs(_press - target) < 0.001f) return;
+        if (_press == target) return;
         _press += (target - _press) * Math.Min(1f, Time.deltaTime * 18f);
+        if (Math.Abs(_press - target) < 0.001f) _press = target;
         float s = 1f - pressShrink * _press;
-        transform.localScale = new Vector3(s, s, 1);
+        transform.localScale = new Vector3(_restScale.X * s, _restScale.Y * s, _restScale.Z);
     }
 }
