@@ -42,10 +42,16 @@ public sealed class DesktopPlatform : IDisposable
     }
 
     /// <summary>Opens the window (resizable, <paramref name="options"/>' size, or the whole screen) and the
-    /// sound device. Throws when no window can be opened (no display).</summary>
+    /// sound device. When no window can be opened (no display), writes one error line and throws
+    /// <see cref="InvalidOperationException"/>.</summary>
     public static DesktopPlatform Open(DesktopOptions options, DeviceLog log)
     {
         if (s_open != null) throw new InvalidOperationException("A desktop window is already open");
+        if (DisplayCheck.WhyNot() is { } why)
+        {
+            log.Error(why);
+            throw new InvalidOperationException(why);
+        }
         RaylibTrace.RouteTo(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(36, options.Height), options.Title);
@@ -60,7 +66,14 @@ public sealed class DesktopPlatform : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
-        var platform = new DesktopPlatform(options, log);
+        DesktopPlatform platform;
+        try { platform = new DesktopPlatform(options, log); }
+        catch
+        {
+            Raylib.CloseWindow();
+            RaylibTrace.Detach();
+            throw;
+        }
         s_open = platform;
         return platform;
     }

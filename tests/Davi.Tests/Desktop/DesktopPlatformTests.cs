@@ -250,6 +250,27 @@ public sealed class DesktopPlatformTests : IDisposable
         AssertNear(new RlColor(0, 255, 255, 255), picture.At(867, 467));
     }
 
+    [DisplayTheory]
+    [InlineData(null)]
+    [InlineData(":1999")]
+    public void Without_a_display_opening_fails_with_one_line_instead_of_ending_the_process(string? display)
+    {
+        var before = XvfbDisplay.SetProcessDisplay(display);
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => DesktopPlatform.Open(new DesktopOptions(_assets.Library), _log));
+            var line = Assert.Single(_sink.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains(display == null ? "DISPLAY is not set" : display, line.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            XvfbDisplay.SetProcessDisplay(before);
+        }
+        // Nothing was left half open: a window opens as before.
+        Open().Platform.Dispose();
+    }
+
     [DisplayFact]
     public void Steady_frames_allocate_nothing_even_while_a_material_value_moves()
     {

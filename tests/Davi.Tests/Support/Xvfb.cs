@@ -99,6 +99,15 @@ public sealed class XvfbDisplay : IDisposable
         _server.Dispose();
     }
 
+    /// <summary>Sets (or, with null, removes) DISPLAY for the whole process, natively too; gives the old value.</summary>
+    public static string? SetProcessDisplay(string? value)
+    {
+        var old = Environment.GetEnvironmentVariable("DISPLAY");
+        if (value == null) UnsetNative("DISPLAY");
+        else SetNative("DISPLAY", value);
+        return old;
+    }
+
     private static void SetNative(string name, string value)
     {
         Environment.SetEnvironmentVariable(name, value);
@@ -125,6 +134,15 @@ public sealed class XvfbDisplay : IDisposable
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
+    {
+        if (XvfbDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A table of cases that needs a display, skipped like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
     {
         if (XvfbDisplay.SkipReason is { } reason) Skip = reason;
     }
