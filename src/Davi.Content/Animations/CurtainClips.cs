@@ -8,7 +8,7 @@ namespace Davi.Content.Animations;
 public static class CurtainClips
 {
     /// <summary>Closed: the halves meet (with overlap) in the middle; open: they rest beyond the screen edges.</summary>
-    public const float ClosedX = 300f, OpenX = 1000f;
+    public const float ClosedX = 300f, OpenX = 1010f, Width = 700f;
 
     public static AnimatorController Right() => Build("Right", +1, "Loader_Curtains_Right_Open", "Loader_Rideau_Droit");
 

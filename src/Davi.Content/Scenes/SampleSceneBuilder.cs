@@ -179,6 +179,7 @@ public static class SampleSceneBuilder
             badge.GetComponent<Image>()!.raycastTarget = false;
             var label = ui.Label(badge, "Count", "", 0, 1, 40, 40, 24, Color.white);
             label.outlineColor = new Color(0.45f, 0.1f, 0.3f, 1);
+            badge.AddComponent<CountBadge>().label = label;
             var count = label.sceneObject.AddComponent<UpdateFoodCount>();
             count.text = label;
             count.i = kind;
@@ -189,7 +190,7 @@ public static class SampleSceneBuilder
 
         gm.NoFood = ui.Image(tray, "NoFood", "ui/nofood", 0, 0, 180, 130);
         gm.NoFood.SetActive(false);
-        var close = ui.Image(tray, "CloseFood", "ui/close_button", 390, 62, 56, 56);
+        var close = ui.Image(tray, "CloseFood", "ui/close_button", 412, 78, 56, 56);
         ui.Button(close, () => gm.CloseFoodInventory(tray));
         tray.SetActive(false);
     }
@@ -208,9 +209,9 @@ public static class SampleSceneBuilder
     private static void BuildCurtains(Ui ui, SceneObject canvas, GameManager gm)
     {
         var curtains = ui.Fill(canvas, "Curtains");
-        var right = ui.Image(curtains, "Loader_Rideau_Droit", "ui/curtain_right", CurtainClips.ClosedX, 0, 680, 720);
+        var right = ui.Image(curtains, "Loader_Rideau_Droit", "ui/curtain_right", CurtainClips.ClosedX, 0, CurtainClips.Width, 720);
         right.AddComponent<Animator>().controller = CurtainClips.Right();
-        var left = ui.Image(curtains, "Loader_Rideau_Gauche", "ui/curtain_left", -CurtainClips.ClosedX, 0, 680, 720);
+        var left = ui.Image(curtains, "Loader_Rideau_Gauche", "ui/curtain_left", -CurtainClips.ClosedX, 0, CurtainClips.Width, 720);
         left.AddComponent<Animator>().controller = CurtainClips.Left();
         gm.curtains = curtains;
     }

@@ -14,6 +14,7 @@ public sealed class ScrollRect : Component
 
     internal Vector2 velocity;
     internal bool dragging;
+    private float _contentWidth = -1;
 
     public RectTransform viewport => sceneObject.rectTransform!;
 
@@ -39,7 +40,16 @@ public sealed class ScrollRect : Component
 
     public override void Update()
     {
-        if (dragging || content == null || velocity == Vector2.Zero) return;
+        if (content == null) return;
+        // When the content changes size it starts again from its left (or top) edge.
+        float width = content.rect.width;
+        if (width != _contentWidth)
+        {
+            _contentWidth = width;
+            velocity = Vector2.Zero;
+            content.anchoredPosition = Clamp(new Vector2(float.MaxValue, float.MinValue));
+        }
+        if (dragging || velocity == Vector2.Zero) return;
         ScrollBy(velocity * Time.deltaTime);
         velocity *= MathF.Pow(deceleration, Time.deltaTime);
         if (velocity.Length() < 5) velocity = Vector2.Zero;

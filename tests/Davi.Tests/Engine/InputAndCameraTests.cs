@@ -127,3 +127,36 @@ public class InputAndCameraTests
         Assert.Equal(0f, cam.transform.position.Y, 3);
     }
 }
+
+public class ScrollingTrayTests
+{
+    [Fact]
+    public void A_wide_tray_starts_at_its_left_edge_slides_under_a_finger_and_stops_at_its_ends()
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        var now = GameHarness.Ms(h.Start);
+        var gm = h.Get<Davi.Game.home.GameManager>("GameManager");
+        gm.getMoonStatus(Records.Json(Records.Make(now, inventory: Records.Inventory(Enumerable.Range(0, 10).Select(k => (k, 2)).ToArray()))));
+        gm.OpenFoodInventory(h.Object("FoodInventory"));
+        h.Step(2);
+        var content = h.Object("FoodSlots").rectTransform!;
+        var view = h.Object("FoodScroll").rectTransform!;
+        float spare = (content.rect.width - view.rect.width) / 2;
+        Assert.True(spare > 0);
+        Assert.Equal(spare, content.anchoredPosition.X, 1);
+
+        var touches = (InjectedTouchSource)h.Runtime.Input.source;
+        var start = new Vector2(640, 360 - 262);
+        touches.Down(0, start); h.Step();
+        for (int i = 1; i <= 10; i++) { touches.Move(0, start - new Vector2(30 * i, 0)); h.Step(); }
+        touches.Up(0); h.Step();
+        Assert.True(content.anchoredPosition.X < spare - 200, "the tray should have slid left under the finger");
+        // No slot was picked by the drag.
+        Assert.Null(gm.foodOut);
+
+        touches.Down(0, start); h.Step();
+        for (int i = 1; i <= 40; i++) { touches.Move(0, start - new Vector2(60 * i, 0)); h.Step(); }
+        touches.Up(0); h.Advance(1);
+        Assert.Equal(-spare, content.anchoredPosition.X, 1);
+    }
+}
