@@ -36,14 +36,22 @@ internal static class HomeFrames
         // Let the bars settle and every lazy cache fill before measuring.
         for (int i = 0; i < 600; i++) rt.Step(1 / 60f);
 
+        Measure(rt, frames, "idle");
+        var gm = rt.activeScene.Find("GameManager")!.GetComponent<GameManager>()!;
+        gm.OpenFoodInventory(rt.activeScene.Find("FoodInventory")!);
+        for (int i = 0; i < 120; i++) rt.Step(1 / 60f);
+        Measure(rt, frames, "with the food tray open");
+        return 0;
+    }
+
+    private static void Measure(Runtime rt, int frames, string what)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) rt.Step(1 / 60f);
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Console.WriteLine($"home scene, headless: {frames} frames in {sw.Elapsed.TotalMilliseconds:F1} ms = {frames / sw.Elapsed.TotalSeconds:F0} frames/s");
-        Console.WriteLine($"allocated while idling: {allocated} bytes = {(double)allocated / frames:F2} bytes/frame");
-        return 0;
+        Console.WriteLine($"home scene, headless, {what}: {frames} frames in {sw.Elapsed.TotalMilliseconds:F1} ms = {frames / sw.Elapsed.TotalSeconds:F0} frames/s; " +
+                          $"allocated {allocated} bytes = {(double)allocated / frames:F3} bytes/frame");
     }
 }

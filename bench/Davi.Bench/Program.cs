@@ -1,12 +1,14 @@
 namespace Davi.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N]`; the start-up probes
+/// (`--probe-empty-window`, `--probe-first-frame`) each run as their own process under a display.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (Startup.StartupProbe.TryRun(args) is int code) return code;
         string mode = args.Length > 0 ? args[0] : "frames";
         int n = args.Length > 1 && int.TryParse(args[1], out var v) ? v : 20_000;
         switch (mode)

@@ -46,7 +46,8 @@ public static class Catalogue
         [
             new("ui/curtain_left", 680, 720, c => Scenery.Curtain(c, left: true)),
             new("ui/curtain_right", 680, 720, c => Scenery.Curtain(c, left: false)),
-            new("bg/night_sky", 1280, 720, Scenery.NightSky),
+            // The sky is soft gradients and clouds: at one file pixel per screen pixel it loads four times faster.
+            new("bg/night_sky", 1280, 720, Scenery.NightSky, PixelScale: 1),
             new("ui/loading_moon", 300, 300, Scenery.LoadingMoon),
             new("ui/loading_frame", 420, 46, Gauges.LoadingFrame),
             new("ui/loading_fill", 400, 30, Gauges.LoadingFill),

@@ -64,11 +64,11 @@ public static class Program
 
     public static SKImage Render(SpriteArt s)
     {
-        var info = new SKImageInfo(s.Width * Scale, s.Height * Scale, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(s.Width * s.PixelScale, s.Height * s.PixelScale, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
-        c.Scale(Scale);
+        c.Scale(s.PixelScale);
         s.Draw(c);
         c.Flush();
         return surface.Snapshot();
@@ -100,4 +100,6 @@ public static class Program
 }
 
 /// <summary>One sprite: its name, its size in reference pixels, its pivot (from the bottom left) and how to draw it.</summary>
-public sealed record SpriteArt(string Name, int Width, int Height, Action<SKCanvas> Draw, float PivotX = 0.5f, float PivotY = 0.5f);
+/// <summary>A sprite to draw: its name, its size in reference pixels, how to draw it, its pivot, and how many file
+/// pixels it gets per reference pixel (twice as many, except for large calm backdrops that never need it).</summary>
+public sealed record SpriteArt(string Name, int Width, int Height, Action<SKCanvas> Draw, float PivotX = 0.5f, float PivotY = 0.5f, int PixelScale = Program.Scale);

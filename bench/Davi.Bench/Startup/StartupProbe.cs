@@ -17,18 +17,22 @@ namespace Davi.Bench.Startup;
 /// <code>
 /// Davi.Bench --probe-empty-window
 /// Davi.Bench --probe-first-frame
+/// Davi.Bench --probe-home
 /// </code>
+/// bench/startup.sh runs each several times under a virtual display and prints the medians.
 /// </summary>
 public static class StartupProbe
 {
     public const string EmptyWindowFlag = "--probe-empty-window";
     public const string FirstFrameFlag = "--probe-first-frame";
+    public const string HomeFlag = "--probe-home";
 
     /// <summary>Runs the probe the arguments ask for and gives the exit code, or null when they ask for none.</summary>
     public static int? TryRun(string[] args)
     {
         if (args.Contains(EmptyWindowFlag)) return EmptyWindow();
         if (args.Contains(FirstFrameFlag)) return FirstFrame();
+        if (args.Contains(HomeFlag)) return HomeFirstFrame();
         return null;
     }
 
@@ -69,6 +73,51 @@ public static class StartupProbe
             runtime.Step(1f / 60f);
             platform.Render(runtime);
             Report("first-frame");
+        }
+        return 0;
+    }
+
+    /// <summary>The real home scene, given a pet record, drawn once: every picture of its controls is loaded.</summary>
+    public static int HomeFirstFrame()
+    {
+        var phases = Stopwatch.StartNew();
+        void Phase(string name)
+        {
+            if (Environment.GetEnvironmentVariable("DAVI_PROBE_PHASES") == null) return;
+            Console.Error.WriteLine($"{name}: {phases.Elapsed.TotalMilliseconds:F0} ms");
+            phases.Restart();
+        }
+        var log = new DeviceLog();
+        var assets = Davi.Content.GameContent.LoadAssets(null, log);
+        DesktopPlatform platform;
+        try { platform = DesktopPlatform.Open(new DesktopOptions(assets), log); }
+        catch (InvalidOperationException e) { return Fail(e.Message); }
+        Phase("assets and window");
+        using (platform)
+        {
+            var runtime = new Runtime(new RuntimeServices
+            {
+                log = log,
+                screen = platform.Screen,
+                audio = platform.Audio,
+                touches = platform.Touches,
+            }, Davi.Content.GameContent.CreateCatalog(assets));
+            runtime.Scenes.LoadNow("SampleScene");
+            Phase("home scene built");
+            long now = DateTimeOffset.Now.ToUnixTimeMilliseconds();
+            var record = new Davi.Game.host.Data
+            {
+                pet = new() { status = 3, lastAction = now }, wash = new() { status = 2, lastAction = now },
+                feed = new() { lastAction = now, level = 2, foodInventory = Enumerable.Repeat(2, 24).ToList() },
+                colorsAvailable = ["default"], color = "default", tuto = 1, language = "en", currentLanguage = "en",
+            };
+            runtime.Inbox.Post("GameManager", "getMoonStatus", Davi.Game.host.RecordJson.Serialize(record));
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Phase("first step");
+            platform.Render(runtime);
+            Phase("first render");
+            Report("home-first-frame");
         }
         return 0;
     }

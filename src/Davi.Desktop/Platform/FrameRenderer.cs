@@ -48,6 +48,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
+            GatherNewPictures(runtime);
             if (runtime.Cameras.main is { } camera) DrawWorld(runtime, camera);
             DrawUi(runtime);
         }
@@ -57,6 +58,21 @@ internal sealed class FrameRenderer : IDisposable
             Shaders.Reset();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>Notes the pictures this frame draws so that the new ones load together, before drawing.</summary>
+    private void GatherNewPictures(Runtime runtime)
+    {
+        var world = runtime.Rendering.SortedWorld();
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (world[i] is SpriteRenderer { isActiveAndEnabled: true } s) Textures.Want(s.sprite);
+            else if (world[i] is ParticleSystem p) Textures.Want(p.sprite);
+        }
+        var items = runtime.Ui.BuildDrawList();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].graphic is Image image) Textures.Want(image.sprite);
+        Textures.LoadWanted();
     }
 
     private void DrawWorld(Runtime runtime, Camera camera)

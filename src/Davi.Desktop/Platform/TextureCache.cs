@@ -15,6 +15,7 @@ internal sealed class TextureCache : IDisposable
     private readonly AssetLibrary _assets;
     private readonly DeviceLog _log;
     private readonly Dictionary<Sprite, Texture2D?> _textures = new();
+    private readonly List<Sprite> _wanted = new();
 
     public TextureCache(AssetLibrary assets, DeviceLog log)
     {
@@ -36,25 +37,66 @@ internal sealed class TextureCache : IDisposable
         return t.HasValue;
     }
 
-    private Texture2D? Load(Sprite sprite)
+    /// <summary>Notes a sprite the coming frame draws; <see cref="LoadWanted"/> then loads the new ones together.</summary>
+    public void Want(Sprite? sprite)
+    {
+        if (sprite != null && !_textures.ContainsKey(sprite) && !_wanted.Contains(sprite)) _wanted.Add(sprite);
+    }
+
+    /// <summary>
+    /// Loads the sprites noted since the last frame: their files are read and their smaller copies made on
+    /// several threads at once (that is plain memory work), then put on the graphics card here, one by one.
+    /// A scene's first frame needs dozens of pictures, and this is most of its start-up time.
+    /// </summary>
+    public void LoadWanted()
+    {
+        // The work is in its own method: its lambda's captured state would otherwise be allocated on every call.
+        if (_wanted.Count > 0) LoadWantedNow();
+    }
+
+    private void LoadWantedNow()
+    {
+        var images = new Image?[_wanted.Count];
+        if (_wanted.Count == 1) images[0] = Decode(_wanted[0]);
+        else Parallel.For(0, _wanted.Count, i => images[i] = Decode(_wanted[i]));
+        for (int i = 0; i < _wanted.Count; i++)
+        {
+            var sprite = _wanted[i];
+            if (_textures.ContainsKey(sprite)) continue;
+            _textures[sprite] = images[i] is { } image ? Upload(sprite, image) : null;
+        }
+        _wanted.Clear();
+    }
+
+    private Texture2D? Load(Sprite sprite) => Decode(sprite) is { } image ? Upload(sprite, image) : null;
+
+    /// <summary>The picture with its smaller copies, in memory; safe on any thread. Errors are reported here.</summary>
+    private Image? Decode(Sprite sprite)
     {
         var file = _assets.SpriteFile(sprite);
         if (!File.Exists(file))
         {
-            _log.Error($"Sprite \"{sprite.name}\" has no picture at {file}; it is not drawn");
+            lock (_log) _log.Error($"Sprite \"{sprite.name}\" has no picture at {file}; it is not drawn");
             return null;
         }
         var image = Raylib.LoadImage(file);
         if (!Raylib.IsImageValid(image))
         {
-            _log.Error($"Sprite \"{sprite.name}\": {file} is not a picture Raylib can read; it is not drawn");
+            lock (_log) _log.Error($"Sprite \"{sprite.name}\": {file} is not a picture Raylib can read; it is not drawn");
             return null;
         }
-        var texture = UploadWithMipmaps(ref image);
+        // Pictures drawn at their own size (a backdrop at one file pixel per reference pixel) need no smaller copies.
+        if (image.Mipmaps <= 1 && image.Width > sprite.width * 1.5f) Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    private Texture2D? Upload(Sprite sprite, Image image)
+    {
+        var texture = UploadAsIs(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
-            _log.Error($"Sprite \"{sprite.name}\": the picture in {file} could not be put on the graphics card; it is not drawn");
+            _log.Error($"Sprite \"{sprite.name}\": the picture in {_assets.SpriteFile(sprite)} could not be put on the graphics card; it is not drawn");
             return null;
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -71,6 +113,12 @@ internal sealed class TextureCache : IDisposable
     public static Texture2D UploadWithMipmaps(ref Image image)
     {
         if (image.Mipmaps <= 1) Raylib.ImageMipmaps(ref image);
+        return UploadAsIs(image);
+    }
+
+    /// <summary>The picture as a texture with the levels it has: trilinear with smaller copies, else bilinear.</summary>
+    private static Texture2D UploadAsIs(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return texture;

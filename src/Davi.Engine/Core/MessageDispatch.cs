@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Davi.Engine.Core;
@@ -36,25 +35,35 @@ public static class MessageDispatch
             if (chosen != null) break;
         }
         if (chosen == null) return null;
-
-        var target = Expression.Parameter(typeof(object), "target");
-        var arg = Expression.Parameter(typeof(object), "arg");
-        var instance = Expression.Convert(target, chosen.DeclaringType!);
-        Expression call;
         var pars = chosen.GetParameters();
-        if (pars.Length == 0) call = Expression.Call(instance, chosen);
-        else
-        {
-            var pt = pars[0].ParameterType;
-            Expression converted = k.ArgType == typeof(int) && pt == typeof(float)
-                ? Expression.Convert(Expression.Unbox(arg, typeof(int)), typeof(float))
-                : k.ArgType == typeof(float) && pt == typeof(int)
-                    ? Expression.Convert(Expression.Unbox(arg, typeof(float)), typeof(int))
-                    : Expression.Convert(arg, pt);
-            call = Expression.Call(instance, chosen, converted);
-        }
-        return Expression.Lambda<Action<object, object?>>(call, target, arg).Compile();
+        if (pars.Length == 0)
+            return (Action<object, object?>)typeof(MessageDispatch).GetMethod(nameof(NoArgument), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(chosen.DeclaringType!).Invoke(null, [chosen])!;
+        return (Action<object, object?>)typeof(MessageDispatch).GetMethod(nameof(OneArgument), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(chosen.DeclaringType!, pars[0].ParameterType).Invoke(null, [chosen])!;
     }
+
+    // Open delegates over the method, made once per type and name: calling them is a plain call.
+    private static Action<object, object?> NoArgument<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (target, _) => call((T)target);
+    }
+
+    private static Action<object, object?> OneArgument<T, TArg>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        return (target, arg) => call((T)target, Convert<TArg>(arg));
+    }
+
+    /// <summary>Numbers pass between whole and fractional; a missing argument is the parameter's default.</summary>
+    private static TArg Convert<TArg>(object? arg) => arg switch
+    {
+        TArg same => same,
+        int i when typeof(TArg) == typeof(float) => (TArg)(object)(float)i,
+        float f when typeof(TArg) == typeof(int) => (TArg)(object)(int)f,
+        _ => default!,
+    };
 
     private static bool Accepts(Type parameter, Type arg) =>
         parameter.IsAssignableFrom(arg)

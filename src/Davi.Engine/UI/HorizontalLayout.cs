@@ -18,9 +18,10 @@ public sealed class HorizontalLayout : Component
         if (rt == null) return;
         float total = padding * 2;
         int shown = 0;
-        foreach (var child in transform.children)
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!child.sceneObject.activeSelf || child is not RectTransform crt) continue;
+            if (!children[i].sceneObject.activeSelf || children[i] is not RectTransform crt) continue;
             total += crt.Size().X;
             shown++;
         }
@@ -28,9 +29,9 @@ public sealed class HorizontalLayout : Component
         var size = rt.sizeDelta;
         if (size.X != total) rt.sizeDelta = new Vector2(total, size.Y);
         float x = -total / 2 + padding;
-        foreach (var child in transform.children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!child.sceneObject.activeSelf || child is not RectTransform crt) continue;
+            if (!children[i].sceneObject.activeSelf || children[i] is not RectTransform crt) continue;
             float w = crt.Size().X;
             var target = new Vector2(x + w * crt.pivot.X, 0);
             if (crt.anchoredPosition != target) crt.anchoredPosition = target;

@@ -37,6 +37,8 @@ public sealed class UiSystem
         public bool scrolling;
     }
 
+    private static readonly Comparison<Canvas> CompareCanvases = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
+
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
     /// <summary>The controls to draw this frame (rebuilt by each call).</summary>
@@ -52,9 +54,10 @@ public sealed class UiSystem
     private void SortCanvases()
     {
         _sortedCanvases.Clear();
-        foreach (var c in _runtime.Rendering.canvases)
-            if (!c.destroyed && c.isActiveAndEnabled) _sortedCanvases.Add(c);
-        _sortedCanvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var canvases = _runtime.Rendering.canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (!canvases[i].destroyed && canvases[i].isActiveAndEnabled) _sortedCanvases.Add(canvases[i]);
+        if (_sortedCanvases.Count > 1) _sortedCanvases.Sort(CompareCanvases);
     }
 
     private void Walk(SceneObject o, Canvas canvas, Rect clip, bool clipped)
