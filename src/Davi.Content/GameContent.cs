@@ -1,5 +1,8 @@
 using Davi.Content.Scenes;
 using Davi.Engine.Assets;
+using Davi.Engine.Core;
+using Davi.Engine.Rendering;
+using Davi.Engine.UI;
 using Davi.Engine.Scenes;
 
 namespace Davi.Content;
@@ -20,4 +23,29 @@ public static class GameContent
         .Add(SampleSceneBuilder.Name, s => SampleSceneBuilder.Build(s, assets))
         .Add(QuitSceneBuilder.Name, s => QuitSceneBuilder.Build(s, assets))
         .Add(AnimsSceneBuilder.Name, s => AnimsSceneBuilder.Build(s, assets));
+
+    /// <summary>
+    /// Builds the home scene once in a throw-away headless engine and runs a frame of it, so that its code is
+    /// compiled by the time the real scene is built. The desktop program does this on another thread while
+    /// the window opens (which keeps the main thread waiting for a quarter of a second anyway).
+    /// </summary>
+    /// <returns>The pictures that the home scene's first frame shows, so that they can be read ahead too.</returns>
+    public static IReadOnlyList<Sprite> WarmUp(AssetLibrary assets)
+    {
+        var runtime = new Runtime(new RuntimeServices { strictLookups = false }, CreateCatalog(assets));
+        runtime.Scenes.LoadNow(SampleSceneBuilder.Name);
+        runtime.Inbox.Post("GameManager", "getMoonStatus", WarmUpRecord);
+        runtime.Step(1f / 60f);
+        runtime.Step(1f / 60f);
+        var shown = new List<Sprite>();
+        foreach (var c in runtime.Rendering.SortedWorld())
+            if (c is SpriteRenderer { isActiveAndEnabled: true, sprite: { } s } && !shown.Contains(s)) shown.Add(s);
+        foreach (var item in runtime.Ui.BuildDrawList())
+            if (item.graphic is Image { sprite: { } s } && !shown.Contains(s)) shown.Add(s);
+        return shown;
+    }
+
+    private const string WarmUpRecord =
+        "{\"pet\":{\"status\":2,\"lastAction\":1},\"wash\":{\"status\":2,\"lastAction\":1},\"feed\":{\"lastAction\":1,\"level\":0," +
+        "\"totalFeedBeforeEvolution\":0,\"foodInventory\":[1]},\"tuto\":1,\"language\":\"en\",\"currentLanguage\":\"en\"}";
 }

@@ -89,10 +89,14 @@ public static class StartupProbe
         }
         var log = new DeviceLog();
         var assets = Davi.Content.GameContent.LoadAssets(null, log);
+        var warm = Environment.GetEnvironmentVariable("DAVI_NO_WARMUP") == null
+            ? Task.Run(() => PrefetchedPicture.ReadAhead(assets, log, Davi.Content.GameContent.WarmUp(assets))) : Task.CompletedTask;
         DesktopPlatform platform;
         try { platform = DesktopPlatform.Open(new DesktopOptions(assets), log); }
         catch (InvalidOperationException e) { return Fail(e.Message); }
         Phase("assets and window");
+        warm.Wait();
+        Phase("warm-up waited for");
         using (platform)
         {
             var runtime = new Runtime(new RuntimeServices

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Davi.Content;
 using Davi.Desktop.Hosts;
+using Davi.Desktop.Platform;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
@@ -40,6 +41,12 @@ public static class Startup
             if (options.headless) display = new HeadlessDisplay();
             else
             {
+                // Opening a window keeps this thread waiting; meanwhile another compiles the home scene's code.
+                var warm = catalog != null ? Task.CompletedTask : Task.Run(() =>
+                {
+                    try { PrefetchedPicture.ReadAhead(assets, log, GameContent.WarmUp(assets)); }
+                    catch (Exception e) when (e is not OutOfMemoryException) { log.Info($"Warm-up skipped: {e.GetBaseException().Message}"); }
+                });
                 try { display = (environment.openWindow ?? WindowDisplay.Open)(assets, log); }
                 catch (DisplayUnavailableException)
                 {
@@ -51,6 +58,7 @@ public static class Startup
                     log.Error($"No window could be opened ({e.GetBaseException().Message}); --headless runs without one");
                     return 1;
                 }
+                finally { warm.Wait(); }
             }
 
             var manualTime = options.manualClock ? new ManualTime() : null;

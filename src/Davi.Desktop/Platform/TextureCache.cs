@@ -73,6 +73,17 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The picture with its smaller copies, in memory; safe on any thread. Errors are reported here.</summary>
     private Image? Decode(Sprite sprite)
     {
+        if (sprite.backendHandle is PrefetchedPicture ready)
+        {
+            sprite.backendHandle = null;
+            return ready.image;
+        }
+        return DecodeFile(_assets, _log, sprite);
+    }
+
+    /// <summary>Reads a sprite's file and makes its smaller copies; plain memory work, safe on any thread.</summary>
+    internal static Image? DecodeFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite)
+    {
         var file = _assets.SpriteFile(sprite);
         if (!File.Exists(file))
         {

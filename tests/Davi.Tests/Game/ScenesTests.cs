@@ -77,4 +77,18 @@ public class ScenesTests
         Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
         Assert.Single(h.Log.Errors);
     }
+
+    [Fact]
+    public void The_warm_up_names_the_pictures_of_the_first_home_frame_and_leaves_no_trace()
+    {
+        ApplicationModelDressing.Reset();
+        var shown = GameContent.WarmUp(GameHarness.Assets).Select(s => s.name).ToList();
+        Assert.Contains("bg/night_sky", shown);
+        Assert.Contains("ui/bar_fill", shown);
+        Assert.Contains("ui/food_button", shown);
+        Assert.DoesNotContain("ui/curtain_left", shown); // hidden on a first launch
+        Assert.DoesNotContain(shown, s => s.StartsWith("food/", StringComparison.Ordinal)); // the tray is closed
+        Assert.Equal(0, ApplicationModelDressing.goback);
+        Assert.Null(ApplicationModel.data);
+    }
 }
