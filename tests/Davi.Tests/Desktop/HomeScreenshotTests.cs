@@ -56,5 +56,6 @@ public sealed class HomeScreenshotTests(XvfbDisplay display)
         var eat = picture.At(170, 146);
         Assert.True(play.G > play.R + 30 && play.G > play.B + 30, $"the play gauge should be green, found {play.R},{play.G},{play.B}");
         Assert.True(eat.R > eat.G + 60, $"the eat gauge should be red, found {eat.R},{eat.G},{eat.B}");
+        Directory.Delete(dir, recursive: true);
     }
 }

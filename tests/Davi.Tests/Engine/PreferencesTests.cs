@@ -3,12 +3,16 @@ using Davi.Engine.Diagnostics;
 
 namespace Davi.Tests.Engine;
 
-public class PreferencesTests
+public sealed class PreferencesTests : IDisposable
 {
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("davi-prefs");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
     [Fact]
     public void Saved_values_come_back_and_unsaved_ones_read_back_in_the_same_run()
     {
-        var dir = Directory.CreateTempSubdirectory("davi-prefs");
+        var dir = _dir;
         var path = Path.Combine(dir.FullName, "sub", "preferences.json");
         var log = new DeviceLog();
         var prefs = new FilePreferences(path, log);
@@ -26,7 +30,7 @@ public class PreferencesTests
     [Fact]
     public void An_unreadable_file_is_moved_aside_not_lost()
     {
-        var dir = Directory.CreateTempSubdirectory("davi-prefs");
+        var dir = _dir;
         var path = Path.Combine(dir.FullName, "preferences.json");
         File.WriteAllText(path, "{not json");
         var sink = new MemoryLogSink();
