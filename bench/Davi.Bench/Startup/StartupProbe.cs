@@ -61,13 +61,7 @@ public static class StartupProbe
         catch (InvalidOperationException e) { return Fail(e.Message); }
         using (platform)
         {
-            var runtime = new Runtime(new RuntimeServices
-            {
-                log = log,
-                screen = platform.Screen,
-                audio = platform.Audio,
-                touches = platform.Touches,
-            }, new SceneCatalog().Add(ProbeScene.Name, s => ProbeScene.Build(s, assets)));
+            var runtime = RuntimeOn(platform, log, new SceneCatalog().Add(ProbeScene.Name, s => ProbeScene.Build(s, assets)));
             runtime.Scenes.LoadNow(ProbeScene.Name);
             platform.BeginFrame();
             runtime.Step(1f / 60f);
@@ -99,13 +93,7 @@ public static class StartupProbe
         Phase("warm-up waited for");
         using (platform)
         {
-            var runtime = new Runtime(new RuntimeServices
-            {
-                log = log,
-                screen = platform.Screen,
-                audio = platform.Audio,
-                touches = platform.Touches,
-            }, Davi.Content.GameContent.CreateCatalog(assets));
+            var runtime = RuntimeOn(platform, log, Davi.Content.GameContent.CreateCatalog(assets));
             runtime.Scenes.LoadNow("SampleScene");
             Phase("home scene built");
             long now = DateTimeOffset.Now.ToUnixTimeMilliseconds();
@@ -125,6 +113,14 @@ public static class StartupProbe
         }
         return 0;
     }
+
+    private static Runtime RuntimeOn(DesktopPlatform platform, DeviceLog log, SceneCatalog catalog) => new(new RuntimeServices
+    {
+        log = log,
+        screen = platform.Screen,
+        audio = platform.Audio,
+        touches = platform.Touches,
+    }, catalog);
 
     private static void Report(string probe)
     {
