@@ -69,13 +69,7 @@ public sealed class GameManager : Component
         runtime.Screen.orientation = ScreenOrientation.LandscapeLeft;
         gotdata = false;
         curtains?.SetActive(false);
-        if (InHome && ApplicationModelDressing.goback == 1)
-        {
-            curtains?.SetActive(true);
-            if (curtainRight != null) { curtainRight.enabled = true; curtainRight.Play("Base Layer.Loader_Curtains_Right_Open"); }
-            if (curtainLeft != null) { curtainLeft.enabled = true; curtainLeft.Play("Base Layer.Loader_Curtains_Left_Open"); }
-            Invoke(nameof(EnableUI), 0.45f);
-        }
+        if (InHome && ApplicationModelDressing.goback == 1) OpenCurtains();
         if (InHome && ApplicationModelDressing.goback == 0) Send("unityIsLaunched", null);
         else if (ApplicationModelDressing.goback == 1) Send("getMoonData", null);
     }
@@ -105,6 +99,15 @@ public sealed class GameManager : Component
         apiManager.SetMoonPet();
         apiManager.SetMoonWash();
         apiManager.SetMoonEat();
+    }
+
+    /// <summary>Shows the curtains opening; the controls come back 0.45 s later.</summary>
+    private void OpenCurtains()
+    {
+        curtains?.SetActive(true);
+        if (curtainRight != null) { curtainRight.enabled = true; curtainRight.Play("Base Layer.Loader_Curtains_Right_Open"); }
+        if (curtainLeft != null) { curtainLeft.enabled = true; curtainLeft.Play("Base Layer.Loader_Curtains_Left_Open"); }
+        Invoke(nameof(EnableUI), 0.45f);
     }
 
     public void EnableUI()
@@ -336,6 +339,13 @@ public sealed class GameManager : Component
     /// <summary>Loads a scene in the background, writing its progress to the log each frame until it is done.</summary>
     public IEnumerator LoadAsyncchronously(string sceneStr)
     {
+        if (!runtime.Scenes.catalog.Contains(sceneStr))
+        {
+            // A scene that is not in the build: the child stays here, and curtains closed for the trip open again.
+            runtime.Log.Error($"[Unity GameManager]: scene \"{sceneStr}\" is not in the build; staying home");
+            if (curtains?.activeSelf == true) OpenCurtains();
+            yield break;
+        }
         var load = runtime.Scenes.LoadSceneAsync(sceneStr);
         while (!load.isDone)
         {

@@ -79,6 +79,22 @@ public class ScenesTests
     }
 
     [Fact]
+    public void When_the_dressing_room_cannot_open_the_curtains_open_again_and_the_controls_come_back()
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        h.Get<GameManager>("GameManager").PlayDressingSound();
+        h.Step();
+        Assert.True(h.Object("Curtains").activeSelf);
+        Assert.False(h.Object("_UI").activeSelf);
+        Assert.True(h.Get<Davi.Engine.Animation.Animator>("Loader_Rideau_Droit").IsInState("Base Layer.Loader_Rideau_Droit"));
+        h.Advance(1.2);
+        Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
+        Assert.True(h.Object("_UI").activeSelf);
+        Assert.False(h.Object("Curtains").activeSelf);
+        Assert.Contains("\"Dressing\" is not in the build", Assert.Single(h.Log.Errors));
+    }
+
+    [Fact]
     public void The_warm_up_names_the_pictures_of_the_first_home_frame_and_leaves_no_trace()
     {
         ApplicationModelDressing.Reset();
