@@ -48,9 +48,12 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            GatherNewPictures(runtime);
-            if (runtime.Cameras.main is { } camera) DrawWorld(runtime, camera);
-            DrawUi(runtime);
+            // Both lists are put together once a frame: the pictures they need load first, then they draw.
+            var world = runtime.Rendering.SortedWorld();
+            var items = runtime.Ui.BuildDrawList();
+            GatherNewPictures(world, items);
+            if (runtime.Cameras.main is { } camera) DrawWorld(world, camera);
+            DrawUi(items);
         }
         finally
         {
@@ -61,26 +64,23 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Notes the pictures this frame draws so that the new ones load together, before drawing.</summary>
-    private void GatherNewPictures(Runtime runtime)
+    private void GatherNewPictures(IReadOnlyList<Component> world, IReadOnlyList<UiDrawItem> items)
     {
-        var world = runtime.Rendering.SortedWorld();
         for (int i = 0; i < world.Count; i++)
         {
             if (world[i] is SpriteRenderer { isActiveAndEnabled: true } s) Textures.Want(s.sprite);
-            else if (world[i] is ParticleSystem p) Textures.Want(p.sprite);
+            else if (world[i] is ParticleSystem { isActiveAndEnabled: true } p) Textures.Want(p.sprite);
         }
-        var items = runtime.Ui.BuildDrawList();
         for (int i = 0; i < items.Count; i++)
             if (items[i].graphic is Image image) Textures.Want(image.sprite);
         Textures.LoadWanted();
     }
 
-    private void DrawWorld(Runtime runtime, Camera camera)
+    private void DrawWorld(IReadOnlyList<Component> world, Camera camera)
     {
         var c = camera.transform.position;
         _cameraCentre = new Vector2(c.X, c.Y);
         _pixelsPerUnit = _area.height / (2f * MathF.Max(0.0001f, camera.orthographicSize));
-        var world = runtime.Rendering.SortedWorld();
         for (int i = 0; i < world.Count; i++)
         {
             switch (world[i])
@@ -182,9 +182,8 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void DrawUi(Runtime runtime)
+    private void DrawUi(IReadOnlyList<UiDrawItem> items)
     {
-        var items = runtime.Ui.BuildDrawList();
         Span<Vector2> corners = _corners;
         for (int i = 0; i < items.Count; i++)
         {
