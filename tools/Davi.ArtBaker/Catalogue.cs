@@ -55,6 +55,8 @@ public static class Catalogue
             new("fx/sparkle", 24, 24, Effects.Sparkle),
             new("ui/white", 8, 8, Effects.White),
         ]);
+        list.AddRange(PetArt.All());
+        list.AddRange(RoomArt.All());
         return list;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Davi.Content.Animations;
 using Davi.Content.Build;
+using Davi.Content.Pet;
+using Davi.Content.Rooms;
 using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Cameras;
@@ -50,8 +52,12 @@ public static class SampleSceneBuilder
         gmObject.AddComponent<BackgroundManager>();
 
         var moonObject = scene.CreateObject("MoonManager");
-        moonObject.AddComponent<MoonManager>();
+        var mm = moonObject.AddComponent<MoonManager>();
         moonObject.AddComponent<UpdateMoon>();
+        mm.moonList = DaviBodies.Bodies(assets);
+        mm.moonEvolList = DaviBodies.Evolutions(assets);
+
+        var rooms = HomeRooms.Build(scene, assets);
 
         var canvas = ui.Canvas("Canvas");
         var uiRoot = ui.Fill(canvas, "_UI");

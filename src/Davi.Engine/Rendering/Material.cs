@@ -4,13 +4,17 @@ namespace Davi.Engine.Rendering;
 
 /// <summary>
 /// A shader by name with named colour, vector and float properties (such as "_Color"). Renderers share a
-/// material until one asks for its own copy (<see cref="SpriteRenderer.material"/>).
+/// material until one asks for its own copy (<see cref="SpriteRenderer.material"/>). A copy keeps following
+/// its source for every property it has not set itself: repaint the source and its copies repaint too, while
+/// what a copy set on its own (a dirt offset of one body part) stays its own.
 /// </summary>
 public sealed class Material
 {
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, Vector4> _vectors = new();
     private readonly Dictionary<string, float> _floats = new();
+    private List<Material>? _copies;
+    private HashSet<string>? _ownProperties;
 
     public Material(string shader, string? name = null)
     {
@@ -41,17 +45,65 @@ public sealed class Material
     public float GetFloat(string property) => _floats.GetValueOrDefault(property);
     public bool HasProperty(string property) => _colors.ContainsKey(property) || _vectors.ContainsKey(property) || _floats.ContainsKey(property);
 
-    public void SetColor(string property, Color value) { _colors[property] = value; version++; }
-    public void SetVector(string property, Vector4 value) { _vectors[property] = value; version++; }
-    public void SetFloat(string property, float value) { _floats[property] = value; version++; }
+    public void SetColor(string property, Color value)
+    {
+        MarkOwn(property);
+        _colors[property] = value;
+        version++;
+        if (_copies != null) foreach (var c in _copies) c.Inherit(property, value);
+    }
 
+    public void SetVector(string property, Vector4 value)
+    {
+        MarkOwn(property);
+        _vectors[property] = value;
+        version++;
+        if (_copies != null) foreach (var c in _copies) c.Inherit(property, value);
+    }
+
+    public void SetFloat(string property, float value)
+    {
+        MarkOwn(property);
+        _floats[property] = value;
+        version++;
+        if (_copies != null) foreach (var c in _copies) c.Inherit(property, value);
+    }
+
+    /// <summary>A copy with every property of this one, that follows this one for the properties it leaves alone.</summary>
     public Material Clone()
     {
-        var m = new Material(shader, name + " (copy)");
+        var m = new Material(shader, name + " (copy)") { _ownProperties = new HashSet<string>() };
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
         foreach (var kv in _vectors) m._vectors[kv.Key] = kv.Value;
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
+        (_copies ??= new List<Material>()).Add(m);
         return m;
+    }
+
+    private void MarkOwn(string property) => _ownProperties?.Add(property);
+
+    private void Inherit(string property, Color value)
+    {
+        if (_ownProperties!.Contains(property)) return;
+        _colors[property] = value;
+        version++;
+        if (_copies != null) foreach (var c in _copies) c.Inherit(property, value);
+    }
+
+    private void Inherit(string property, Vector4 value)
+    {
+        if (_ownProperties!.Contains(property)) return;
+        _vectors[property] = value;
+        version++;
+        if (_copies != null) foreach (var c in _copies) c.Inherit(property, value);
+    }
+
+    private void Inherit(string property, float value)
+    {
+        if (_ownProperties!.Contains(property)) return;
+        _floats[property] = value;
+        version++;
+        if (_copies != null) foreach (var c in _copies) c.Inherit(property, value);
     }
 
     public override string ToString() => name;

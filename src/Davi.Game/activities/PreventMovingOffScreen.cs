@@ -1,0 +1,27 @@
+using System.Numerics;
+using Davi.Engine.Core;
+using Davi.Game.pet;
+
+namespace Davi.Game.activities;
+
+/// <summary>Keeps Davi's body inside the left, right and bottom edges of the screen, and upright unless it lies in
+/// its bed. The edges mirror the screen's top-right corner around the world origin; there is no top edge.</summary>
+public sealed class PreventMovingOffScreen : Component
+{
+    public MoonManager? moonManager;
+
+    public override void Awake() => moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(PreventMovingOffScreen));
+
+    public override void Update()
+    {
+        var camera = runtime.Cameras.main;
+        if (camera == null) return;
+        var corner = camera.ScreenToWorldPoint(new Vector3(runtime.Screen.width, runtime.Screen.height, 0));
+        var p = transform.position;
+        if (p.Y < -corner.Y) p = new Vector3(p.X, -corner.Y, 0);
+        if (p.X > corner.X) p = new Vector3(corner.X, p.Y, 0);
+        if (p.X < -corner.X) p = new Vector3(-corner.X, p.Y, 0);
+        if (p != transform.position) transform.position = p;
+        if ((moonManager == null || !moonManager.inBed) && transform.localEulerAngles != Vector3.Zero) transform.localEulerAngles = Vector3.Zero;
+    }
+}
