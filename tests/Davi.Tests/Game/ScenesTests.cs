@@ -101,7 +101,8 @@ public class ScenesTests
         var shown = GameContent.WarmUp(GameHarness.Assets).Select(s => s.name).ToList();
         Assert.Contains("bg/night_sky", shown);
         Assert.Contains("ui/bar_fill", shown);
-        Assert.Contains("ui/food_button", shown);
+        Assert.Contains("ui/button_play", shown);
+        Assert.DoesNotContain("ui/food_button", shown); // the basket waits in the kitchen
         Assert.DoesNotContain("ui/curtain_left", shown); // hidden on a first launch
         Assert.DoesNotContain(shown, s => s.StartsWith("food/", StringComparison.Ordinal)); // the tray is closed
         Assert.Equal(0, ApplicationModelDressing.goback);
