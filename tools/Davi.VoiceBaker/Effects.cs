@@ -163,16 +163,16 @@ public static class Effects
     private static double[] Shower(Rng rng) => Loop(2.0, 0.2, n =>
     {
         var x = new double[n];
-        var hp = Biquad.HighPass(1200, 0.7, R);
-        var lp = Biquad.LowPass(6500, 0.7, R);
+        var hp = Biquad.HighPass(900, 0.7, R);
+        var lp = Biquad.LowPass(4200, 0.6, R);
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / R;
             double wobble = 0.85 + 0.1 * Math.Sin(2 * Math.PI * 1 * t) + 0.05 * Math.Sin(2 * Math.PI * 2.5 * t + 1);
-            x[i] = lp.Process(hp.Process(rng.Gauss())) * 0.5 * wobble;
+            x[i] = lp.Process(hp.Process(rng.Gauss())) * 0.4 * wobble;
         }
         for (double at = 0.005; at < (double)n / R - 0.03; at += 0.008 + rng.Uniform() * 0.035)
-            Drop(x, at, 1800 + rng.Uniform() * 2600, 0.05 + 0.08 * rng.Uniform(), 0.012);
+            Drop(x, at, 1800 + rng.Uniform() * 2600, 0.15 + 0.2 * rng.Uniform(), 0.012);
         return x;
     });
 
