@@ -80,6 +80,9 @@ es|duck|¡El patito!
 WORDS
 )
 
+# -R: sox's dither is seeded the same on every run, so remaking the words changes nothing unless they change.
+sx() { sox -R "$@"; }
+
 count=0
 while IFS='|' read -r lang key text; do
   [[ -z "$lang" ]] && continue
@@ -90,11 +93,11 @@ while IFS='|' read -r lang key text; do
   # 22050 Hz mono 16-bit; cut the rumble; trim the quiet at both ends; soften the edges; a small room around
   # the voice (padded so its tail is kept), the tail trimmed again; then a gain stage and peaks to -3 dBFS.
   # Each step is its own sox run so the next one knows the length (fades need it).
-  sox "$raw" -r 22050 -c 1 -b 16 "$tmp/a.wav" highpass 90 \
+  sx "$raw" -r 22050 -c 1 -b 16 "$tmp/a.wav" highpass 90 \
     silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse
-  sox "$tmp/a.wav" "$tmp/b.wav" gain -n -6 fade t 0.01 0 0.03 pad 0.02 0.35 reverb 18 50 35 100 0 0
-  sox "$tmp/b.wav" "$tmp/c.wav" reverse silence 1 0.005 0.05% reverse
-  sox "$tmp/c.wav" -b 16 "$out/$lang/$key.wav" fade t 0.003 0 0.05 norm -3
+  sx "$tmp/a.wav" "$tmp/b.wav" gain -n -6 fade t 0.01 0 0.03 pad 0.02 0.35 reverb 18 50 35 100 0 0
+  sx "$tmp/b.wav" "$tmp/c.wav" reverse silence 1 0.005 0.05% reverse
+  sx "$tmp/c.wav" -b 16 "$out/$lang/$key.wav" fade t 0.003 0 0.05 norm -3
   count=$((count + 1))
 done <<<"$words"
 echo "Spoke $count words into $out"
