@@ -1,4 +1,5 @@
 using System.Text;
+using Davi.Content;
 using Davi.Engine.Assets;
 
 namespace Davi.Tests.Game;
@@ -31,7 +32,7 @@ public class SoundAssetTests
         "fx/spit", "fx/water", "fx/curtain", "fx/accessory_on", "fx/accessory_off",
     ];
 
-    private static readonly Lazy<AssetLibrary> Library = new(() => new AssetLibrary(AssetLibrary.FindRoot()));
+    private static readonly Lazy<AssetLibrary> Library = new(() => GameContent.LoadAssets());
 
     public static TheoryData<string> AllNames()
     {
