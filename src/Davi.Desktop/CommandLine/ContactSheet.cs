@@ -90,7 +90,7 @@ public static class ContactSheet
         }
     }
 
-    private static void Shoot(Runtime runtime, IDisplay display, string work, ref Image sheet, int cell, int level, string colour, bool clean, string label)
+    private static void Shoot(Runtime runtime, IDisplay display, string work, ref Raylib_cs.Image sheet, int cell, int level, string colour, bool clean, string label)
     {
         var gm = runtime.FindComponent<GameManager>("GameManager")!;
         var mm = runtime.FindComponent<MoonManager>("MoonManager")!;
