@@ -59,7 +59,7 @@ public static class ContactSheet
                     Shoot(runtime, display, work, ref sheet, cell, level, colour, clean, $"{level} {colour}");
                 if (cell % Columns != 0) cell += Columns - cell % Columns;
             }
-            Shoot(runtime, display, work, ref sheet, Columns * 2 - 1, 9, "default", clean: false, "9 dirty");
+            Shoot(runtime, display, work, ref sheet, Columns * 4 - 1, 9, "default", clean: false, "9 dirty");
 
             gm._UI?.SetActive(true);
             string[] buttons = ["PlayButton", "EatButton", "WashButton"];
