@@ -111,3 +111,26 @@ public class RoomSwitchTests
         Assert.Null(h.Get<Image>("DressingButton").material);
     }
 }
+
+public class RoomRulesForNewBodiesTests
+{
+    [Theory]
+    [InlineData("EatButton", false, false, false)]
+    [InlineData("WashButton", true, true, true)]
+    [InlineData("PlayButton", true, true, false)]
+    public void A_body_that_grows_inside_a_room_keeps_that_rooms_view_collider_and_dirt(string button, bool followed, bool collider, bool dirt)
+    {
+        var h = PetHome.Open(0);
+        h.Get<Button>(button).Click();
+        h.Step();
+        var mm = h.Moon();
+        mm.isEvol = true;
+        mm.totalFood = 1;
+        mm.MoonEvolution();
+        h.Advance(3.2);
+        var body = mm.GetMoon()!;
+        Assert.Equal(followed, h.Get<VirtualCamera>("CM vcam1").follow == body.transform);
+        Assert.Equal(collider, mm.GetMoonCollider()!.enabled);
+        Assert.Equal(dirt, mm.moonDirty!.activeSelf);
+    }
+}
