@@ -5,6 +5,8 @@ using Davi.Content.Pet;
 using Davi.Content.Rooms;
 using Davi.Engine.Animation;
 using Davi.Engine.Assets;
+using Davi.Engine.Audio;
+using Davi.Engine.Physics;
 using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
@@ -49,7 +51,18 @@ public static class SampleSceneBuilder
         var gmObject = scene.CreateObject("GameManager");
         var gm = gmObject.AddComponent<GameManager>();
         gmObject.AddComponent<ApiManager>();
-        gmObject.AddComponent<BackgroundManager>();
+        var bm = gmObject.AddComponent<BackgroundManager>();
+        bm.audioSource = gmObject.AddComponent<AudioSource>();
+        bm.playSound = assets.Clip("words/en/room_play");
+        bm.eatSound = assets.Clip("words/en/room_eat");
+        bm.washSound = assets.Clip("words/en/room_wash");
+        bm.esPlaySound = assets.Clip("words/es/room_play");
+        bm.esEatSound = assets.Clip("words/es/room_eat");
+        bm.esWashSound = assets.Clip("words/es/room_wash");
+        bm.frPlaySound = assets.Clip("words/fr/room_play");
+        bm.frEatSound = assets.Clip("words/fr/room_eat");
+        bm.frWashSound = assets.Clip("words/fr/room_wash");
+        BuildFloor(scene);
 
         var moonObject = scene.CreateObject("MoonManager");
         var mm = moonObject.AddComponent<MoonManager>();
@@ -58,6 +71,7 @@ public static class SampleSceneBuilder
         mm.moonEvolList = DaviBodies.Evolutions(assets);
 
         var rooms = HomeRooms.Build(scene, assets);
+        bm.roomObj = rooms.firstRoom;
 
         var canvas = ui.Canvas("Canvas");
         var uiRoot = ui.Fill(canvas, "_UI");
@@ -69,8 +83,8 @@ public static class SampleSceneBuilder
         BuildNeedBar(ui, safe, "Eat", "eat", -470, 250);
         BuildNeedBar(ui, safe, "Wash", "wash", -380, 250);
         BuildEvolutionBar(ui, safe);
-        BuildRoomButtons(ui, safe, gm);
-        BuildFood(ui, safe, gm, assets);
+        var (tray, basket) = BuildFood(ui, safe, gm, assets);
+        BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
         BuildCurtains(ui, canvas, gm);
     }
 
@@ -128,21 +142,54 @@ public static class SampleSceneBuilder
         ui.Image(root, "EvolIcon", "ui/icon_evol", -200, 0, 56, 56);
     }
 
-    private static void BuildRoomButtons(Ui ui, SceneObject parent, GameManager gm)
+    /// <summary>The floor Davi lands on after a hop or a drop, across every room.</summary>
+    public const float FloorY = -2.9f;
+
+    private static void BuildFloor(Scene scene)
+    {
+        var floor = scene.CreateObject("Floor");
+        floor.transform.localPosition = new Vector3(0, FloorY - 0.5f, 0);
+        floor.AddComponent<BoxCollider2D>().size = new Vector2(40, 1);
+    }
+
+    private static void BuildRoomButtons(Ui ui, SceneObject parent, GameManager gm, BackgroundManager bm, HomeRoomSet rooms,
+        SceneObject tray, SceneObject basket, AssetLibrary assets)
     {
         var bar = ui.Node(parent, "RoomBar", 575, -205, 96, 360);
         var panel = ui.Image(bar, "RoomBarPanel", "ui/room_bar", 0, 0, 96, 255);
         panel.GetComponent<Image>()!.raycastTarget = false;
-        gm.playButton = RoomButton(ui, bar, "PlayButton", "ui/button_play", RoomButtonY[0], gm, dressing: false);
-        gm.eatButton = RoomButton(ui, bar, "EatButton", "ui/button_eat", RoomButtonY[1], gm, dressing: false);
-        gm.washButton = RoomButton(ui, bar, "WashButton", "ui/button_wash", RoomButtonY[2], gm, dressing: false);
-        gm.dressingButton = RoomButton(ui, bar, "DressingButton", "ui/button_dress", RoomButtonY[3], gm, dressing: true);
+        gm.playButton = RoomButton(ui, bar, "PlayButton", "ui/button_play", RoomButtonY[0], b =>
+        {
+            bm.PlayScreen(rooms.play);
+            gm.ChangeButtonColor(b);
+            gm.CloseFoodInventory(tray);
+            gm.DesactivateFoodButton(basket);
+        });
+        gm.eatButton = RoomButton(ui, bar, "EatButton", "ui/button_eat", RoomButtonY[1], b =>
+        {
+            bm.EatScreen(rooms.eat);
+            gm.ChangeButtonColor(b);
+            if (!gm.moonManager!.isEvol) gm.ActivateFoodButton(basket);
+        });
+        gm.washButton = RoomButton(ui, bar, "WashButton", "ui/button_wash", RoomButtonY[2], b =>
+        {
+            bm.WashScreen(rooms.wash);
+            gm.ChangeButtonColor(b);
+            gm.CloseFoodInventory(tray);
+            gm.DesactivateFoodButton(basket);
+        });
+        gm.dressingButton = RoomButton(ui, bar, "DressingButton", "ui/button_dress", RoomButtonY[3], _ => gm.PlayDressingSound());
+        // The dressing button glows until the child has tried it once on this device.
+        var glow = gm.dressingButton.AddComponent<MoonUIButtonGlow>();
+        glow.glow = new Material("Davi/Glow", "ButtonGlow");
+        glow.glow.color = new Color(1f, 0.85f, 0.45f, 1);
+        gm.dressingButton.GetComponent<Button>()!.AddListener(glow.AddMoonUI);
         gm.dressingButton.SetActive(false);
         gm.selectButton = gm.playButton;
         panel.AddComponent<ButtonColumnBackdrop>().buttons = [gm.playButton, gm.eatButton, gm.washButton, gm.dressingButton];
     }
 
-    private static SceneObject RoomButton(Ui ui, SceneObject parent, string name, string icon, float y, GameManager gm, bool dressing)
+    private static SceneObject RoomButton(Ui ui, SceneObject parent, string name, string icon, float y, Action<SceneObject> press)
     {
         var b = ui.Image(parent, name, "ui/button_base", 0, y, 72, 72);
         ui.Image(b, "Icon", icon, 0, 0, 56, 56).GetComponent<Image>()!.raycastTarget = false;
@@ -150,16 +197,17 @@ public static class SampleSceneBuilder
         var filter = ui.Image(mask, "Filter", "ui/button_filter", 0, 0, 84, 84);
         filter.GetComponent<Image>()!.raycastTarget = false;
         filter.SetActive(false);
-        if (dressing) ui.Button(b, gm.PlayDressingSound);
-        else ui.Button(b, () => gm.ChangeButtonColor(b));
+        ui.Button(b, () => press(b));
         return b;
     }
 
-    private static void BuildFood(Ui ui, SceneObject parent, GameManager gm, AssetLibrary assets)
+    private static (SceneObject tray, SceneObject basket) BuildFood(Ui ui, SceneObject parent, GameManager gm, AssetLibrary assets)
     {
         var tray = ui.Node(parent, "FoodInventory", 0, -262, 820, 150);
         var basket = ui.Image(parent, "Food", "ui/food_button", -555, -285, 88, 88);
         basket.AddComponent<UiAnimation>();
+        // The basket belongs to the kitchen: the eat button brings it out.
+        basket.SetActive(false);
         ui.Button(basket, () => gm.OpenFoodInventory(tray));
 
         gm.smallScroll = ui.Image(tray, "SmallScroll", "ui/inventory_small", 0, 0, 560, 150);
@@ -199,6 +247,7 @@ public static class SampleSceneBuilder
         var close = ui.Image(tray, "CloseFood", "ui/close_button", 412, 78, 56, 56);
         ui.Button(close, () => gm.CloseFoodInventory(tray));
         tray.SetActive(false);
+        return (tray, basket);
     }
 
     /// <summary>A portion of food as it comes out of the tray into the kitchen.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Davi.Engine.Audio;
+using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Game.activities;
 using Davi.Game.pet;
@@ -5,24 +8,34 @@ using Davi.Game.pet;
 namespace Davi.Game.home;
 
 /// <summary>
-/// The room controller on "GameManager": the current room ("play", "eat" or "wash"), the activity flags and
-/// what the child may touch. On the first frame that finds Davi's body it settles the play room.
+/// The room controller on "GameManager": switches between the play room, the kitchen and the bathroom (decor,
+/// what the child may touch, whether the view follows Davi, the dirt shown only in the bathroom, the room's
+/// spoken name), and brings the main view back when Davi leaves the bathroom during a close-up.
 /// </summary>
 public sealed class BackgroundManager : Component
 {
     public TouchManagerPermission moon = new();
     public TouchManagerPermission food = new();
+    public AudioClip? playSound, eatSound, washSound;
+    public AudioClip? esPlaySound, esEatSound, esWashSound;
+    public AudioClip? frPlaySound, frEatSound, frWashSound;
+    public AudioSource? audioSource;
     public string actualRoom = "play";
     public bool inBathtub, inSink, inToilet;
     public bool onStart;
     public SceneObject? roomObj;
     public GameManager? gameManager;
     public MoonManager? moonManager;
+    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
 
     public override void Awake()
     {
-        gameManager = GetComponent<GameManager>();
+        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(BackgroundManager));
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(BackgroundManager));
+        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(BackgroundManager));
+        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(BackgroundManager));
+        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(BackgroundManager));
+        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(BackgroundManager));
     }
 
     public override void Start() => onStart = true;
@@ -33,14 +46,124 @@ public sealed class BackgroundManager : Component
         food = new TouchManagerPermission { click = foodClick, drag = foodDrag };
     }
 
+    public void PlayScreen(Template playBackground)
+    {
+        if (Evolving) return;
+        SadMoonNotInBathroom();
+        ChangePermission(true, true, false, false);
+        EnterRoom("play", playBackground, follow: true, collider: true, playSound, esPlaySound, frPlaySound);
+    }
+
+    public void EatScreen(Template eatBackground)
+    {
+        if (Evolving) return;
+        SadMoonNotInBathroom();
+        ChangePermission(false, false, true, true);
+        EnterRoom("eat", eatBackground, follow: false, collider: false, eatSound, esEatSound, frEatSound);
+    }
+
+    public void WashScreen(Template washBackground)
+    {
+        if (Evolving) return;
+        SadMoonInBathroom();
+        var body = moonManager?.GetMoon();
+        if (body != null)
+        {
+            var p = body.transform.position;
+            body.transform.position = new Vector3(0, p.Y, p.Z);
+        }
+        moonManager?.MoonOutSleepPos();
+        ChangePermission(false, true, false, false);
+        EnterRoom("wash", washBackground, follow: true, collider: true, washSound, esWashSound, frWashSound);
+    }
+
+    private bool Evolving => moonManager != null && moonManager.isEvol;
+
+    private void EnterRoom(string room, Template decor, bool follow, bool collider, AudioClip? en, AudioClip? es, AudioClip? fr)
+    {
+        if (roomObj != null) runtime.Destroy(roomObj);
+        actualRoom = room;
+        Camerafollow(follow);
+        MoonCollider(collider);
+        PlayRoomName(en, es, fr);
+        roomObj = runtime.Instantiate(decor);
+        gameManager?.JumpOnBackgroundChange();
+    }
+
+    private void PlayRoomName(AudioClip? en, AudioClip? es, AudioClip? fr)
+    {
+        if (audioSource == null) return;
+        audioSource.clip = gameManager?.currentLanguage switch { "es" => es, "fr" => fr, _ => en };
+        audioSource.Play();
+    }
+
+    /// <summary>A body built after the room was entered (a new stage, a new colour) gets the room's rules too:
+    /// the view follows it, its collider is on or off and its dirt shows as the room wants.</summary>
+    public void FitBodyToRoom()
+    {
+        bool kitchen = actualRoom == "eat";
+        Camerafollow(!kitchen);
+        MoonCollider(!kitchen);
+        if (actualRoom == "wash") SadMoonInBathroom(); else SadMoonNotInBathroom();
+    }
+
+    public void Camerafollow(bool follow)
+    {
+        if (Maincamera == null) return;
+        Maincamera.follow = follow ? moonManager?.GetMoon()?.transform : null;
+    }
+
+    public void MoonCollider(bool enable)
+    {
+        var c = moonManager?.GetMoonCollider();
+        if (c != null) c.enabled = enable;
+    }
+
+    public void SadMoonInBathroom()
+    {
+        moonManager?.moonDirty?.SetActive(true);
+        moonManager?.moonDirtyFlys?.SetActive(true);
+    }
+
+    public void SadMoonNotInBathroom()
+    {
+        moonManager?.moonDirty?.SetActive(false);
+        moonManager?.moonDirtyFlys?.SetActive(false);
+    }
+
     public override void Update()
     {
+        if (inBathtub && actualRoom != "wash")
+        {
+            inBathtub = false;
+            MainViewBack();
+            moonManager?.MoonOutBathPos();
+        }
+        else if ((inSink || inToilet) && actualRoom != "wash")
+        {
+            if (inSink) inSink = false;
+            else inToilet = false;
+            MainViewBack();
+            moonManager?.MoonOutSinkPos();
+        }
+
         if (onStart && moonManager?.GetMoon() != null)
         {
+            SadMoonNotInBathroom();
             onStart = false;
             actualRoom = "play";
+            Camerafollow(true);
+            MoonCollider(true);
             gameManager?.SelectButtonColor();
             ChangePermission(true, true, false, false);
         }
+    }
+
+    private void MainViewBack()
+    {
+        if (Bathcamera != null) Bathcamera.priority = 0;
+        if (Sinkcamera != null) Sinkcamera.priority = 0;
+        if (Toiletcamera != null) Toiletcamera.priority = 0;
+        if (Maincamera != null) Maincamera.priority = 10;
     }
 }

@@ -112,6 +112,13 @@ public sealed class ApiManager : Component
         eatprogressBar.eat = 3 - GetDaysDiff(feed.lastAction);
         eatprogressBar.UpdateEatProgressBar();
         gameManager.level = feed.level;
+        if (gameManager.level is < 0 or > 18)
+        {
+            // A level no stage has would leave Davi without a body: take the nearest stage instead.
+            int nearest = Math.Clamp(gameManager.level, 0, 18);
+            runtime.Log.Error($"The record's level {gameManager.level} is outside 0 to 18: Davi shows stage {nearest}");
+            gameManager.level = nearest;
+        }
         if (moonManager != null) moonManager.totalFood = feed.totalFeedBeforeEvolution;
 
         gameManager.totalfood = 0;

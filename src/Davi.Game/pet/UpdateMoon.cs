@@ -1,4 +1,6 @@
+using System.Numerics;
 using Davi.Engine.Core;
+using Davi.Game.dressing;
 using Davi.Game.home;
 using Davi.Game.host;
 
@@ -29,19 +31,29 @@ public sealed class UpdateMoon : Component
     /// <summary>A new stage table.</summary>
     public Dictionary<string, IEvolutionDescription> InitMoon() => StageTable.Create();
 
-    /// <summary>Builds the body of the current level.</summary>
+    /// <summary>A new dirt table, one row per level.</summary>
+    public List<IDirtDescription> InitMoonDirt() => DirtTable.Create();
+
+    /// <summary>Builds the body of the current level: the stage's template with its parts switched on, its voice,
+    /// mouth, colour, dirt and accessories, and the stage's spots in the rooms.</summary>
     public void GetMoonSprites()
     {
         if (moonManager == null || gameManager == null) return;
         int level = gameManager.level;
         var data = apiManager?.data;
         bool found = false;
-        foreach (var stage in moonManager.moonFoodToEvolve.Values)
+        foreach (var (key, stage) in moonManager.moonFoodToEvolve)
         {
             if (stage.level != level) continue;
             found = true;
-            if (stage.moon >= 0 && stage.moon < moonManager.moonList.Count)
-                moonManager.moon = runtime.Instantiate(moonManager.moonList[stage.moon]);
+            if (stage.moon < 0 || stage.moon >= moonManager.moonList.Count)
+            {
+                runtime.Log.Error($"No body template {stage.moon} for stage \"{key}\"");
+                break;
+            }
+            var body = runtime.Instantiate(moonManager.moonList[stage.moon]);
+            moonManager.moon = body;
+            moonManager.moonSound = body.GetComponent<MoonSound>();
             moonManager.mouth = "Mouth";
             moonManager.moonKitchenPos = stage.kitchen;
             moonManager.moonBathPos = stage.bathtub;
@@ -55,7 +67,29 @@ public sealed class UpdateMoon : Component
                 data.colorsAvailable ??= ["default"];
                 gameManager.jsonData = RecordJson.Serialize(data);
             }
+            body.GetComponent<MoonColor>()?.ChangeMoonColor(moonManager.moonColor, level);
+            moonManager.moonDirty = runtime.Find("Sale_Vague", nameof(UpdateMoon));
+            moonManager.moonDirtyFlys = runtime.Find("Sale_Mouche", nameof(UpdateMoon));
+            var parts = BodyParts.For(key);
+            if (parts != null)
+            {
+                foreach (int child in parts.children)
+                {
+                    if (child < body.childCount) body.GetChild(child).SetActive(true);
+                    else runtime.Log.Error($"Body \"{body.name}\" has no part {child} for stage \"{key}\"");
+                }
+                if (parts.voiceSet >= 0) moonManager.moonSound?.InitSound(parts.voiceSet);
+                moonManager.mouth = parts.mouth;
+            }
             if (evolprogressBar != null) evolprogressBar.needForNextEvol = level <= 6 ? 7 : stage.neededForNext;
+            moonManager.moonDirtList = InitMoonDirt();
+            if (washprogressBar != null && apiManager != null)
+                body.GetComponent<MoonDirty>()?.SetMoonMaterial(washprogressBar.wash - apiManager.GetDaysDiffDirt(washprogressBar.lastAction));
+            if (level >= 8)
+            {
+                body.GetComponent<MoonAccessories>()?.InitAccessoriesNamesOnMoon(data?.accessories, data?.color);
+                gameManager.ActivateDressingButton();
+            }
         }
         if (!found && !_reportedUnknownLevel)
         {
@@ -64,7 +98,10 @@ public sealed class UpdateMoon : Component
         }
         if (moonManager.moon == null) return;
         if (backgroundManager?.actualRoom == "eat") moonManager.MoonKitchenPos();
-        else moonManager.moon.transform.position = new System.Numerics.Vector3(moonManager.moonPos.X, moonManager.moonPos.Y, 0);
+        else moonManager.moon.transform.position = new Vector3(moonManager.moonPos.X, moonManager.moonPos.Y, 0);
+        backgroundManager?.FitBodyToRoom();
+        moonManager.moonIdle = moonManager.moon.GetComponent<MoonIdle>();
+        moonManager.moonSound = moonManager.moon.GetComponent<MoonSound>();
         moonManager.StartMoonIdles();
         moonManager.GetMoonNormalSound();
     }

@@ -139,6 +139,7 @@ public class HomeSceneTests
         var gm = h.Get<GameManager>("GameManager");
         h.Get<MoonManager>("MoonManager").isEvol = true;
         var tray = h.Object("FoodInventory");
+        gm.ActivateFoodButton(h.Object("Food"));
         gm.OpenFoodInventory(tray);
         gm.ChangeButtonColor(h.Object("EatButton"));
         gm.CloseFoodInventory(tray);
@@ -193,7 +194,9 @@ public class HomeSceneTests
     [Fact]
     public void Opening_the_tray_stops_the_basket_wiggle()
     {
-        var h = new GameHarness().Load("SampleScene").Step(20);
+        var h = new GameHarness().Load("SampleScene").Step();
+        h.Get<GameManager>("GameManager").ActivateFoodButton(h.Object("Food"));
+        h.Step(20);
         Assert.NotEqual(0f, h.Object("Food").transform.localEulerAngles.Z);
         h.Get<GameManager>("GameManager").OpenFoodInventory(h.Object("FoodInventory"));
         h.Step(10);
