@@ -73,8 +73,8 @@ public static class PetBodyArt
         foreach (var s in Craters("moon/t3_crater_b", (58, -62, 8), (66, -98, 5))) yield return s;
         foreach (var s in Craters("moon/t3_craters3", (-56, -148, 12), (58, -60, 9), (50, -158, 6), (-62, -60, 6))) yield return s;
         foreach (var s in Craters("moon/t3_craters4", (-58, -150, 13), (60, -58, 10), (52, -160, 7), (-64, -58, 7), (20, -40, 5))) yield return s;
-        foreach (var s in Wing("moon/t3_wing_small", -70, -128, 96, 3, 0.8f, spots: 0)) yield return s;
-        foreach (var s in Wing("moon/t3_wing", -74, -132, 122, 3, 0.9f, spots: 2)) yield return s;
+        foreach (var s in Wing("moon/t3_wing_small", -70, -128, 80, 3, 0.8f, spots: 0)) yield return s;
+        foreach (var s in Wing("moon/t3_wing", -74, -132, 100, 3, 0.9f, spots: 2)) yield return s;
         foreach (var s in Curl("moon/t3_tuft", 0, -196, 1.2f)) yield return s;
         foreach (var s in Antenna("moon/t3_antenna", -30, -186, -58, -252, 7)) yield return s;
 
@@ -87,18 +87,18 @@ public static class PetBodyArt
         foreach (var s in Curl("moon/t4_tuft", 0, -222, 1.3f)) yield return s;
         foreach (var s in Tail("moon/t4_tail", 70, -60, 150, 40)) yield return s;
         foreach (var s in Tail("moon/t4_tail_long", 74, -62, 210, 52)) yield return s;
-        foreach (var s in Wing("moon/t4_wing", -82, -150, 130, 3, 0.95f, spots: 3)) yield return s;
-        foreach (var s in Wing("moon/t4_wing_big", -84, -156, 170, 4, 1f, spots: 4)) yield return s;
+        foreach (var s in Wing("moon/t4_wing", -82, -150, 108, 3, 0.95f, spots: 3)) yield return s;
+        foreach (var s in Wing("moon/t4_wing_big", -84, -156, 138, 4, 1f, spots: 4)) yield return s;
         foreach (var s in Horn("moon/t4_horn", -46, -214, 1f)) yield return s;
         foreach (var s in StarAntennae("moon/t4_star_antennae", 0, -224, 3, 80)) yield return s;
 
         // Moons 8-12: a majestic moon spirit with layered wings, crowns of stars, constellations.
         foreach (var s in Disc("moon/t5_body", 120, -142)) yield return s;
         foreach (var s in Limbs("moon/t5_limbs", armX: -122, armY: -106, armR: 24, feet: true, footX: -52, footR: 25)) yield return s;
-        foreach (var s in Wing("moon/t5_wing_a", -90, -176, 170, 4, 1f, spots: 3)) yield return s;
-        foreach (var s in Wing("moon/t5_wing_b", -92, -182, 200, 5, 1f, spots: 4)) yield return s;
-        foreach (var s in Wing("moon/t5_wing_back", -86, -190, 220, 5, 1.05f, spots: 0, tint: Tint.Wings2)) yield return s;
-        foreach (var s in Wing("moon/t5_wing_grand", -94, -186, 236, 6, 1.05f, spots: 5)) yield return s;
+        foreach (var s in Wing("moon/t5_wing_a", -90, -176, 122, 4, 1f, spots: 3)) yield return s;
+        foreach (var s in Wing("moon/t5_wing_b", -92, -182, 138, 5, 1f, spots: 4)) yield return s;
+        foreach (var s in Wing("moon/t5_wing_back", -86, -190, 152, 5, 1.05f, spots: 0, tint: Tint.Wings2)) yield return s;
+        foreach (var s in Wing("moon/t5_wing_grand", -94, -186, 156, 6, 1.05f, spots: 5)) yield return s;
         foreach (var s in Antenna("moon/t5_antenna", -40, -252, -74, -324, 8)) yield return s;
         foreach (var s in Tail("moon/t5_tail", 86, -70, 200, 50)) yield return s;
         foreach (var s in Tail("moon/t5_tail_grand", 90, -72, 260, 64)) yield return s;
@@ -386,19 +386,19 @@ public static class PetBodyArt
 
     /// <summary>The last stage's great wing behind the whole body, both sides in one picture.</summary>
     private static IEnumerable<SpriteArt> GrandWing(string name) =>
-        PetFrame.Tinted(name, -300, -360, 300, -20, p =>
+        PetFrame.Tinted(name, -270, -340, 270, -40, p =>
         {
             foreach (float side in new[] { -1f, 1f })
             {
                 p.C.Save();
                 if (side > 0) p.C.Scale(-1, 1);
-                using var wing = WingShape(-80, -200, 210, 6, 1.1f);
+                using var wing = WingShape(-80, -200, 176, 6, 1.1f);
                 p.Region(wing, Tint.Wings2, Line, new Brush.Look { Shine = 0.4f, Shade = 0.3f, ShineAt = new SKRect(0.3f, 0.1f, 0.7f, 0.3f) });
                 p.C.Save();
                 p.C.ClipPath(wing, SKClipOperation.Intersect, true);
                 for (int i = 0; i < 6; i++)
                 {
-                    float a = Angle(i, 6), len = 210 * (0.62f + 0.38f * Bell(i, 6));
+                    float a = Angle(i, 6), len = 176 * (0.62f + 0.38f * Bell(i, 6));
                     using var band = Circle(-80 - MathF.Cos(a) * len * 0.98f, -200 - MathF.Sin(a) * len * 1.08f, len * 0.3f);
                     p.Patch(band, Tint.Wings1, 2.4f);
                 }
@@ -407,7 +407,7 @@ public static class PetBodyArt
             }
             p.Fixed(c =>
             {
-                foreach (var (sx, sy, sr) in new[] { (-230f, -250f, 5f), (-190f, -300f, 4f), (-250f, -170f, 3.5f), (230f, -250f, 5f), (190f, -300f, 4f), (250f, -170f, 3.5f) })
+                foreach (var (sx, sy, sr) in new[] { (-210f, -250f, 5f), (-170f, -290f, 4f), (-226f, -180f, 3.5f), (210f, -250f, 5f), (170f, -290f, 4f), (226f, -180f, 3.5f) })
                 {
                     using var sp = Shapes.Sparkle(sx, sy, sr * 2, 0.2f);
                     Brush.Draw(c, sp, Ink.Hex(0xFFF6D8).A(0.9f));

@@ -202,7 +202,7 @@ internal static class DaviClips
             {
                 string path = $"Fx/Z{i + 1}";
                 float t0 = i * length / 3, t1 = t0 + length * 0.6f;
-                float s = 0.6f + rig.radius * 0.6f;
+                float s = 1.3f + rig.radius * 1.1f;
                 var up = start + new Vector2(rig.radius * 0.35f, rig.radius * 0.75f);
                 tracks.Add(new Track(path, TrackProperty.Active, [new(0, Vector4.Zero), new(t0 + 0.01f, Vector4.One), new(t1, Vector4.Zero)]));
                 tracks.Add(new Track(path, TrackProperty.LocalPosition, [new(t0, V(start)), new(t1, V(up))]));
@@ -216,7 +216,7 @@ internal static class DaviClips
         public Track[] Splash(float length)
         {
             var tracks = new List<Track>();
-            float s = 0.8f + rig.radius * 0.5f;
+            float s = 1.1f + rig.radius * 0.8f;
             float[] angles = [120, 60, 160];
             for (int i = 0; i < 3; i++)
             {
@@ -229,7 +229,7 @@ internal static class DaviClips
                 tracks.Add(new Track(path, TrackProperty.LocalPosition, [new(t0, V(a)), new(t0 + 0.3f, V(b)), new(t0 + 0.6f, V(c))]));
                 tracks.Add(new Track(path, TrackProperty.LocalScale, [new(t0, new Vector4(s, s, 1, 0))]));
                 string bubble = $"Fx/Bubble{i + 1}";
-                var from = Around(-60 - i * 30, 0.95f);
+                var from = Around(i == 1 ? 185 : -5 - i * 10, 1.12f);
                 tracks.Add(new Track(bubble, TrackProperty.Active, [new(0, Vector4.One)]));
                 tracks.Add(new Track(bubble, TrackProperty.LocalPosition, [new(0, V(from)), new(length * 0.5f, V(from + new Vector2(0.05f, rig.radius * 0.5f))), new(length, V(from + new Vector2(0, rig.radius)))]));
                 tracks.Add(new Track(bubble, TrackProperty.LocalScale, [new(0, new Vector4(0.6f * s, 0.6f * s, 1, 0)), new(length, new Vector4(1.3f * s, 1.3f * s, 1, 0))]));
