@@ -44,13 +44,13 @@ internal static class BodyShapes
             case 0:
                 Glow(kit, G("Glow"), s);
                 for (int i = 1; i <= 3; i++) kit.TintOn(G("Crescent" + i, hidden: true), $"moon/t0_crescent{i}", BodyOrder);
-                Face(kit, G("Face"), s, withMouth: !visual, mouths);
+                Face(kit, G("Face"), s, ownMouth: true, visual, mouths);
                 Shadow(kit, G("Shadow"), s);
                 break;
             case 1:
                 kit.TintOn(G("Half", true), "moon/t1_half", BodyOrder);
                 kit.TintOn(G("Gibbous", true), "moon/t1_gibbous", BodyOrder);
-                Face(kit, G("Face"), s, withMouth: !visual, mouths);
+                Face(kit, G("Face"), s, ownMouth: true, visual, mouths);
                 Shadow(kit, G("Shadow"), s);
                 Glow(kit, G("Glow"), s);
                 var day5 = G("Day5", true);
@@ -63,7 +63,7 @@ internal static class BodyShapes
             case 2:
                 kit.TintOn(G("Body"), "moon/t2_body", BodyOrder);
                 kit.TintOn(G("Limbs"), "moon/t2_limbs", Limbs);
-                Face(kit, G("Face"), s, withMouth: !visual, mouths);
+                Face(kit, G("Face"), s, ownMouth: true, visual, mouths);
                 Shadow(kit, G("Shadow"), s);
                 kit.TintOn(G("Curl", true), "moon/t2_curl", OnBody);
                 kit.TintOn(G("Craters6", true), "moon/t2_craters6", OnBody);
@@ -103,12 +103,12 @@ internal static class BodyShapes
                 var marks3 = G("Marks3", true);
                 kit.Tinted(marks3, "Tuft", "moon/t3_tuft", OnBody);
                 kit.Tinted(marks3, "Craters", "moon/t3_craters4", OnBody);
-                Face(kit, G("Face"), s, withMouth: false, mouths);
+                Face(kit, G("Face"), s, ownMouth: false, visual, mouths);
                 break;
             case 4:
                 Shadow(kit, G("Shadow"), s);
                 kit.TintOn(G("Body"), "moon/t4_body", BodyOrder);
-                Face(kit, G("Face"), s, withMouth: !visual, mouths);
+                Face(kit, G("Face"), s, ownMouth: true, visual, mouths);
                 kit.TintOn(G("Limbs"), "moon/t4_limbs", Limbs);
                 // Moon 5 (children 4-9).
                 Side(kit, G("Antenna5L", true), "moon/t4_antenna", Behind, false);
@@ -166,7 +166,7 @@ internal static class BodyShapes
                 Constellation(kit, G("Stars12", true), "moon/t5_constellation_c");
                 kit.TintOn(G("Tail12", true), "moon/t5_tail_grand", SecondWing);
                 kit.TintOn(G("Limbs"), "moon/t5_limbs", Limbs);
-                Face(kit, G("Face"), s, withMouth: !visual, mouths);
+                Face(kit, G("Face"), s, ownMouth: true, visual, mouths);
                 break;
         }
         if (index >= 3 && dressing != null && !visual) Dress(kit, G("Dress"), s, dressing);
@@ -197,8 +197,9 @@ internal static class BodyShapes
 
     private static void Shadow(BodyKit kit, SceneObject g, Shape s) => kit.Fixed(g, "Ground", "moon/shadow", s.centre.X, 0.02f, -5, s.radius * 1.9f / 2.2f);
 
-    /// <summary>Eyes, cheeks and (on most bodies) the mouth, inside "Look" so the whole face can glance about.</summary>
-    private static void Face(BodyKit kit, SceneObject g, Shape s, bool withMouth, List<(string, Vector3, bool)> mouths)
+    /// <summary>Eyes, cheeks and (on most bodies) the mouth, inside "Look" so the whole face can glance about. The
+    /// evolutions' copies smile with a "Smile" and carry no water: only the real body answers to "Mouth" and "eau".</summary>
+    private static void Face(BodyKit kit, SceneObject g, Shape s, bool ownMouth, bool visual, List<(string, Vector3, bool)> mouths)
     {
         var look = BodyKit.Child(g, "Look", s.face.X, s.face.Y);
         float k = s.faceScale;
@@ -206,15 +207,14 @@ internal static class BodyShapes
         kit.Fixed(look, "EyeR", "moon/eye", 0.14f * k, 0.05f * k, 21, k * EyeSize);
         kit.Fixed(look, "CheekL", "moon/cheek", -0.25f * k, -0.08f * k, 20, k);
         kit.Fixed(look, "CheekR", "moon/cheek", 0.25f * k, -0.08f * k, 20, k);
-        if (withMouth)
+        if (ownMouth)
         {
-            var mouth = kit.Fixed(look, "Mouth", "moon/mouth_smile", 0, -0.1f * k, 22, k * MouthSize);
-            Trigger(mouth, k);
-            mouths.Add(("Face/Look/Mouth", mouth.transform.localPosition, true));
+            var name = visual ? "Smile" : "Mouth";
+            var mouth = kit.Fixed(look, name, "moon/mouth_smile", 0, -0.1f * k, 22, k * MouthSize);
+            if (!visual) Trigger(mouth, k);
+            mouths.Add(("Face/Look/" + name, mouth.transform.localPosition, true));
         }
-        else if (mouths.Count == 0)
-            mouths.Add(("Face/Look/Smile", kit.Fixed(look, "Smile", "moon/mouth_smile", 0, -0.1f * k, 22, k * MouthSize).transform.localPosition, true));
-        kit.Fixed(look, "eau", "moon/water", 0, -0.12f * k, 23, k, hidden: true);
+        if (!visual) kit.Fixed(look, "eau", "moon/water", 0, -0.12f * k, 23, k * MouthSize, hidden: true);
     }
 
     /// <summary>A stage's own mouth, at the face's mouth, in the stage's group.</summary>
@@ -255,10 +255,10 @@ internal static class BodyShapes
     private static void Dress(BodyKit kit, SceneObject g, Shape s, SpriteLibrary dressing)
     {
         float k = s.faceScale, r = s.radius;
-        Slot(g, "Acc_Head", dressing, 0, s.centre.Y + r * 0.8f, 31, r / 0.85f);
+        Slot(g, "Acc_Head", dressing, 0, s.centre.Y + r * 0.78f, 31, r * 1.4f);
         Slot(g, "Acc_Glasses", dressing, s.face.X, s.face.Y + 0.04f * k, 32, k);
-        Slot(g, "Acc_Right", dressing, r * 1.02f, s.centre.Y - r * 0.28f, 33, r / 0.95f);
-        Slot(g, "Acc_Left", dressing, -r * 1.02f, s.centre.Y - r * 0.28f, 33, r / 0.95f);
+        Slot(g, "Acc_Right", dressing, r * 1.02f, s.centre.Y - r * 0.28f, 33, r * 1.25f);
+        Slot(g, "Acc_Left", dressing, -r * 1.02f, s.centre.Y - r * 0.28f, 33, r * 1.25f);
         Slot(g, "Acc_Neck", dressing, 0, s.face.Y - 0.24f * k, 30, k);
     }
 
