@@ -211,7 +211,7 @@ internal static class BodyShapes
         {
             var name = visual ? "Smile" : "Mouth";
             var mouth = kit.Fixed(look, name, "moon/mouth_smile", 0, -0.1f * k, 22, k * MouthSize);
-            if (!visual) Trigger(mouth, k);
+            if (!visual) Trigger(mouth);
             mouths.Add(("Face/Look/" + name, mouth.transform.localPosition, true));
         }
         if (!visual) kit.Fixed(look, "eau", "moon/water", 0, -0.12f * k, 23, k * MouthSize, hidden: true);
@@ -222,11 +222,11 @@ internal static class BodyShapes
     {
         float k = s.faceScale;
         var mouth = kit.Fixed(g, name, "moon/mouth_smile", s.face.X, s.face.Y - 0.1f * k, 22, k * MouthSize);
-        if (!visual) Trigger(mouth, k);
+        if (!visual) Trigger(mouth);
         mouths.Add((g.name + "/" + name, mouth.transform.localPosition, false));
     }
 
-    private static void Trigger(SceneObject mouth, float k)
+    private static void Trigger(SceneObject mouth)
     {
         var c = mouth.AddComponent<CircleCollider2D>();
         c.isTrigger = true;

@@ -31,8 +31,9 @@ internal static class DaviEvolution
     {
         o.transform.localPosition = new Vector3(0, Floor, 0);
         var materials = new MoonMaterials(Glowing);
-        var oldCentre = Stage(o, "OldPivot", "Old", assets, materials, from);
-        var newCentre = Stage(o, "NewPivot", "New", assets, materials, from + 1);
+        // Eyes shut while the old stage glows; the new one pops out beaming.
+        var oldCentre = Stage(o, "OldPivot", "Old", assets, materials, from, "moon/eye_closed");
+        var newCentre = Stage(o, "NewPivot", "New", assets, materials, from + 1, "moon/eye_happy");
         o.FindChild("NewPivot")!.SetActive(false);
         float radius = BodyShapes.All[DaviBodies.StageParts[from + 1].Body].radius;
 
@@ -56,7 +57,7 @@ internal static class DaviEvolution
 
     /// <summary>A stage's pictures, in a pivot at the middle of its body so it pulses and pops from there;
     /// returns the height of that middle above the floor.</summary>
-    private static float Stage(SceneObject o, string pivotName, string name, AssetLibrary assets, MoonMaterials materials, int level)
+    private static float Stage(SceneObject o, string pivotName, string name, AssetLibrary assets, MoonMaterials materials, int level, string eyes)
     {
         var (body, parts) = DaviBodies.StageParts[level];
         var shape = BodyShapes.All[body];
@@ -64,6 +65,8 @@ internal static class DaviEvolution
         var stage = BodyKit.Child(pivot, name, 0, -shape.centre.Y - shape.feetY);
         BodyShapes.Build(stage, new BodyKit(assets, materials, shape.feetY), body, visual: true, null);
         foreach (var i in parts) stage.GetChild(i).SetActive(true);
+        var look = stage.FindChild("Face")!.FindChild("Look")!;
+        foreach (var eye in new[] { "EyeL", "EyeR" }) look.FindChild(eye)!.GetComponent<SpriteRenderer>()!.sprite = assets.Sprite(eyes);
         return shape.centre.Y;
     }
 
