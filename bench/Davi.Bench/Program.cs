@@ -1,7 +1,8 @@
 namespace Davi.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N]`; the start-up probes
+/// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N | body N | window N LEVEL]` (window
+/// under a display); the start-up probes
 /// (`--probe-empty-window`, `--probe-first-frame`) each run as their own process under a display.
 /// </summary>
 internal static class Program
@@ -15,8 +16,12 @@ internal static class Program
         {
             case "frames":
                 return HomeFrames.Run(n);
+            case "body":
+                return BodyBuild.Run(args.Length > 1 ? n : 200);
+            case "window":
+                return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var l) ? l : 18);
             default:
-                Console.Error.WriteLine("usage: Davi.Bench [frames N]");
+                Console.Error.WriteLine("usage: Davi.Bench [frames N | body N | window N LEVEL]");
                 return 2;
         }
     }

@@ -48,6 +48,12 @@ public sealed partial class DaviCommand
         HelpName = "PATH",
     };
 
+    private readonly Option<string?> ContactSheet = new("--contact-sheet")
+    {
+        Description = "Draw Davi's 19 stages (in \"default\" and \"blue\"), a dirty stage and the three rooms into one PNG here and end",
+        HelpName = "PATH",
+    };
+
     private readonly Option<int?> Frames = new("--frames")
     {
         Description = "Run this many frames and end (default 1 with --screenshot)",
@@ -109,12 +115,14 @@ public sealed partial class DaviCommand
             var dir = r.GetValueOrDefault<string?>();
             if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) r.AddError($"--assets '{dir}' is not a folder");
         });
-        foreach (var option in new Option[] { Host, Record, Headless, ManualClock, Now, Screenshot, Frames, Lang, Seed, Assets })
+        foreach (var option in new Option[] { Host, Record, Headless, ManualClock, Now, Screenshot, ContactSheet, Frames, Lang, Seed, Assets })
             root.Options.Add(option);
         root.Validators.Add(r =>
         {
             if (r.GetValue(Screenshot) != null && r.GetValue(Headless))
                 r.AddError("--screenshot draws in a window; it cannot be used with --headless");
+            if (r.GetValue(ContactSheet) != null && r.GetValue(Headless))
+                r.AddError("--contact-sheet draws in a window; it cannot be used with --headless");
             if (r.GetValue(Record) != null && r.GetValue(Host) == "stdio")
                 r.AddError("--record belongs to the embedded host; the stdio host keeps no record");
         });
@@ -133,6 +141,7 @@ public sealed partial class DaviCommand
             manualClock = r.GetValue(ManualClock),
             now = r.GetValue(Now),
             screenshotPath = screenshot,
+            contactSheetPath = r.GetValue(ContactSheet),
             frames = r.GetValue(Frames) ?? (screenshot != null ? 1 : null),
             language = r.GetValue(Lang) != null ? language : null,
             seed = r.GetValue(Seed),

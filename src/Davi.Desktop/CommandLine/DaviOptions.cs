@@ -23,6 +23,9 @@ public sealed record DaviOptions
 
     public string? screenshotPath { get; init; }
 
+    /// <summary>Draw every stage, a dirty one and the rooms into one PNG here, and end.</summary>
+    public string? contactSheetPath { get; init; }
+
     public int? frames { get; init; }
 
     /// <summary>The text language of a new pet ("en", "fr", "es", "sv" or "no"); null for the computer's.</summary>

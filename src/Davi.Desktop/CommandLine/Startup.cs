@@ -61,6 +61,8 @@ public static class Startup
                 finally { warm.Wait(); }
             }
 
+            if (options.contactSheetPath != null) return ContactSheet.Run(options.contactSheetPath, assets, display, log);
+
             var manualTime = options.manualClock ? new ManualTime() : null;
             TimeProvider clock;
             if (manualTime != null) clock = new StartAtTimeProvider(options.now ?? DateTimeOffset.Now, () => manualTime.elapsed);

@@ -97,6 +97,16 @@ public sealed class BackgroundManager : Component
         audioSource.Play();
     }
 
+    /// <summary>A body built after the room was entered (a new stage, a new colour) gets the room's rules too:
+    /// the view follows it, its collider is on or off and its dirt shows as the room wants.</summary>
+    public void FitBodyToRoom()
+    {
+        bool kitchen = actualRoom == "eat";
+        Camerafollow(!kitchen);
+        MoonCollider(!kitchen);
+        if (actualRoom == "wash") SadMoonInBathroom(); else SadMoonNotInBathroom();
+    }
+
     public void Camerafollow(bool follow)
     {
         if (Maincamera == null) return;

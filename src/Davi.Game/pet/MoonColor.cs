@@ -55,7 +55,13 @@ public sealed class MoonColor : Component
     {
         if (color != null && colorList.TryGetValue(color, out var c)) actualColor = c;
         if (lvl < 8) actualColor = colorList.GetValueOrDefault("default");
-        if (actualColor == null) return;
+        if (actualColor == null)
+        {
+            // An unknown name with no colour before it would leave Davi unpainted: it wears "default".
+            runtime.Log.Error($"Unknown colour \"{color}\": Davi wears \"default\"");
+            actualColor = colorList.GetValueOrDefault("default");
+            if (actualColor == null) return;
+        }
         ChangeMaterialColor(Dirt1, actualColor);
         ChangeMaterialColor(Dirt2, actualColor);
         ChangeMaterialColor(Dirt3, actualColor);

@@ -99,6 +99,7 @@ public sealed class UpdateMoon : Component
         if (moonManager.moon == null) return;
         if (backgroundManager?.actualRoom == "eat") moonManager.MoonKitchenPos();
         else moonManager.moon.transform.position = new Vector3(moonManager.moonPos.X, moonManager.moonPos.Y, 0);
+        backgroundManager?.FitBodyToRoom();
         moonManager.moonIdle = moonManager.moon.GetComponent<MoonIdle>();
         moonManager.moonSound = moonManager.moon.GetComponent<MoonSound>();
         moonManager.StartMoonIdles();

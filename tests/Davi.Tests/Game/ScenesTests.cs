@@ -18,6 +18,46 @@ public class ScenesTests
         Assert.Empty(GameHarness.Assets.missing);
     }
 
+    public static TheoryData<int> Levels => new(Enumerable.Range(0, 19));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_stage_finds_all_it_asks_for_in_every_room(int level)
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        long now = GameHarness.Ms(h.Start);
+        h.Get<GameManager>("GameManager").getMoonStatus(Records.Json(Records.Make(now, level: level, washStatus: 1, washAt: now - 3 * 86_400_000L)));
+        h.Step(30);
+        foreach (var room in new[] { "WashButton", "EatButton", "PlayButton" })
+        {
+            h.Get<Davi.Engine.UI.Button>(room).Click();
+            h.Step(60);
+        }
+        var mm = h.Get<Davi.Game.pet.MoonManager>("MoonManager");
+        Assert.NotNull(mm.GetMoon());
+        mm.MoonOnTouch(true);
+        h.Step(200);
+        Assert.Empty(h.Log.Errors);
+        Assert.Empty(GameHarness.Assets.missing);
+    }
+
+    [Fact]
+    public void Every_evolution_plays_through_without_a_missing_part()
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        var mm = h.Get<Davi.Game.pet.MoonManager>("MoonManager");
+        Assert.Equal(18, mm.moonEvolList.Count);
+        foreach (var evolution in mm.moonEvolList)
+        {
+            var o = h.Runtime.Instantiate(evolution);
+            o.GetComponent<Davi.Engine.Animation.Animator>()!.enabled = true;
+            h.Step(20);
+            h.Runtime.Destroy(o);
+            h.Step();
+        }
+        Assert.Empty(h.Log.Errors);
+    }
+
     [Fact]
     public void The_loading_scene_fills_its_bar_and_opens_the_home()
     {

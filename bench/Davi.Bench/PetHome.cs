@@ -1,0 +1,43 @@
+using Davi.Content;
+using Davi.Engine.Assets;
+using Davi.Engine.Audio;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Hosting;
+using Davi.Engine.Input;
+using Davi.Game.home;
+using Davi.Game.host;
+
+namespace Davi.Bench;
+
+/// <summary>The home scene with a pet of a chosen level, settled, for the benchmarks that need Davi in it.</summary>
+internal static class PetHome
+{
+    public static Runtime Open(AssetLibrary assets, int level, IAudioBackend? audio = null, ITouchSource? touches = null, ScreenInfo? screen = null)
+    {
+        Runtime? rt = null;
+        var start = DateTimeOffset.Now;
+        rt = new Runtime(new RuntimeServices
+        {
+            clock = new StartAtTimeProvider(start, () => TimeSpan.FromSeconds(rt?.time.time ?? 0)),
+            random = new SeededRandom(1),
+            log = new DeviceLog(),
+            host = new NullHostBridge(),
+            audio = audio ?? new SilentAudioBackend(),
+            touches = touches ?? new InjectedTouchSource(),
+            screen = screen ?? new ScreenInfo { width = ScreenInfo.ReferenceWidth, height = ScreenInfo.ReferenceHeight },
+        }, GameContent.CreateCatalog(assets));
+        rt.Scenes.LoadNow("SampleScene");
+        rt.Step(1 / 60f);
+        long now = start.ToUnixTimeMilliseconds();
+        var record = new Data
+        {
+            pet = new Pet { status = 2, lastAction = now }, wash = new Wash { status = 2, lastAction = now },
+            feed = new Feed { lastAction = now, level = level, foodInventory = Enumerable.Repeat(2, 24).ToList() },
+            colorsAvailable = ["default", "blue"], color = "blue", tuto = 1, language = "en", currentLanguage = "en",
+            accessories = new Accessories { headAccessories = "Pumpkin", glasses = "", accRight = "MagicWand", accLeft = "", neck = "Collier" },
+        };
+        rt.activeScene!.Find("GameManager")!.GetComponent<GameManager>()!.getMoonStatus(RecordJson.Serialize(record));
+        return rt;
+    }
+}

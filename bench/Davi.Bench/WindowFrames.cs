@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Davi.Content;
+using Davi.Desktop.Platform;
+using Davi.Engine.Diagnostics;
+
+namespace Davi.Bench;
+
+/// <summary>
+/// Frame times of the home scene drawn in a real window (run under a display, e.g. `xvfb-run -a -s "-screen 0
+/// 1280x720x24"`): the work of each frame, from the game's step to the drawn picture handed to the screen.
+/// </summary>
+internal static class WindowFrames
+{
+    public static int Run(int frames, int level)
+    {
+        var log = new DeviceLog();
+        var assets = GameContent.LoadAssets(null, log);
+        using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
+        var rt = PetHome.Open(assets, level, platform.Audio, platform.Touches, platform.Screen);
+        for (int i = 0; i < 240; i++) { platform.BeginFrame(); rt.Step(1 / 60f); platform.Render(rt); }
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            platform.BeginFrame();
+            rt.Step(1 / 60f);
+            platform.Render(rt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"home scene in a window at {platform.Screen.width}x{platform.Screen.height}, level {level}: " +
+                          $"median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, worst {times[^1]:F2} ms " +
+                          $"over {frames} frames; allocated {(double)allocated / frames:F1} bytes/frame");
+        return 0;
+    }
+}
