@@ -194,19 +194,25 @@ public static class RoomBath
 
     public static void TubFront(SKCanvas c)
     {
-        // The claw feet first, so the bowl sits on them.
-        foreach (float x in new[] { 66f, 354f })
+        // The claw feet first, so the bowl sits on them: each a curved leg ending in a round paw.
+        foreach (int side in new[] { -1, 1 })
         {
-            using var foot = Build(b =>
+            float x = 210 + side * 144;
+            using var leg = Build(b =>
             {
-                b.MoveTo(x - 20, 236);
-                b.LineTo(x + 20, 236);
-                b.CubicTo(x + 26, 270, x + 30, 290, x + 22, 306);
-                b.LineTo(x - 22, 306);
-                b.CubicTo(x - 30, 290, x - 26, 270, x - 20, 236);
+                b.MoveTo(x - 18, 236);
+                b.LineTo(x + 18, 236);
+                b.CubicTo(x + 16, 262, x + side * 6 + 8, 276, x + side * 14 + 10, 290);
+                b.LineTo(x + side * 14 - 18, 292);
+                b.CubicTo(x - 10, 272, x - 18, 258, x - 18, 236);
                 b.Close();
             });
-            Body(c, foot, Ink.Hex(0xE7C77A), 3, new Look { Outline = Ink.Hex(0xA8782E) });
+            using var soft = Soften(leg, 6);
+            Body(c, soft, Ink.Hex(0xE7C77A), 3, new Look { Outline = Ink.Hex(0xA8782E) });
+            using var paw = Oval(x + side * 12, 296, 24, 11);
+            Body(c, paw, Ink.Hex(0xEBCD84), 3, new Look { Outline = Ink.Hex(0xA8782E), Shade = 0.2f });
+            using var toes = Stroke(Ink.Hex(0xA8782E).A(0.7f), 2);
+            foreach (float t in new[] { -10f, 0f, 10f }) c.DrawLine(x + side * 12 + t, 300, x + side * 12 + t, 306, toes);
         }
         using var bowl = Build(b =>
         {
@@ -409,14 +415,23 @@ public static class RoomBath
         }
         using var step = Round(10, 150, 230, 174, 10);
         Body(c, step, wood, 3.5f, new Look { Outline = edge, Shine = 0.45f });
+        // The low front step a small Davi climbs first.
+        using var low = Round(40, 236, 200, 262, 10);
+        DropShadow(c, low, 4, 4, 0.2f);
+        Body(c, low, Ink.Lighter(wood, 0.05f), 3.5f, new Look { Outline = edge, Shine = 0.45f });
+        foreach (float x in new[] { 52f, 176f })
+        {
+            using var foot = Round(x, 258, x + 12, 288, 5);
+            Body(c, foot, Ink.Dusk(wood, 0.12f), 3, new Look { Outline = edge, Shine = 0.2f });
+        }
         using var top = Round(2, 2, 238, 30, 12);
         using (Open(c, top, wood, 4, new Look { Outline = edge, Shine = 0.5f }))
         {
             // Two little footprints painted on the top step.
             foreach (float x in new[] { 96f, 144f }) Dot(c, x, 16, 7, Ink.Hex(0x9CC7B4).A(0.8f));
         }
-        using var heart = Star(120, 230, 22, 14, 6, 0, 6);
-        Draw(c, heart, Ink.Hex(0x9CC7B4).A(0.6f));
+        using var flower = Star(120, 208, 20, 13, 6, 0, 6);
+        Draw(c, flower, Ink.Hex(0x9CC7B4).A(0.6f));
     }
 
     public static void Mirror(SKCanvas c)

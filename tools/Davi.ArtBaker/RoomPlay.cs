@@ -277,7 +277,7 @@ public static class RoomPlay
     {
         var metal = Ink.Hex(0xB8A6D8);
         var shade = Ink.Hex(0xF4D9A8);
-        using (var pole = Build(b => { b.MoveTo(85, 120); b.QuadTo(80, 230, 85, 324); })) Tube(c, pole, 8, metal, 3);
+        using (var pole = Build(b => { b.MoveTo(85, 120); b.QuadTo(80, 230, 85, 324); })) Tube(c, pole, 11, metal, 3);
         using var foot = Round(40, 318, 130, 338, 10);
         Body(c, foot, metal, 3.5f, new Look { Shade = 0.25f });
         // A round domed shade, lit from within, with a scalloped hem.
