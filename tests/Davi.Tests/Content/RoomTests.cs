@@ -128,15 +128,15 @@ public class RoomTests
     {
         var (h, _) = Open(KitchenRoom.Name);
         var door = h.Object("FridgeDoor").transform;
-        h.Get<BackgroundSound>("Fridge").OnTouchObject();
+        var fridge = h.Get<BackgroundSound>("Fridge");
+        fridge.OnTouchObject();
         h.Advance(0.2);
         Assert.Equal("Davi/Highlight", h.Get<SpriteRenderer>("FridgeDoor").sharedMaterial!.shader);
-        h.Advance(0.6);
-        // The word (half a second) is over and the door's highlight gone, yet the door stands open.
-        var doorLook = h.Get<SpriteRenderer>("FridgeDoor");
-        Assert.Null(doorLook.sharedMaterial);
+        h.Advance(fridge.audioSource!.clip!.length);
+        // The word is over and the door's highlight gone, yet the door stands open.
+        Assert.Null(h.Get<SpriteRenderer>("FridgeDoor").sharedMaterial);
         Assert.InRange(door.localScale.X, -0.56f, -0.54f);
-        h.Advance(1.2);
+        h.Advance(1.0);
         Assert.Equal(1f, door.localScale.X, 3);
     }
 
