@@ -56,6 +56,7 @@ public static class Program
             Directory.CreateDirectory(sheetDir);
             Preview.ContactSheet(baked, Path.Combine(sheetDir, "sheet.png"));
             Preview.Mockups(baked.ToDictionary(b => b.Art.Name, b => b.Image), sheetDir);
+            RoomPreview.Rooms(baked, sheetDir);
             Console.WriteLine($"Previews in {sheetDir}");
         }
         foreach (var (_, image) in baked) image.Dispose();

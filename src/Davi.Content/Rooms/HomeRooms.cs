@@ -8,11 +8,12 @@ public sealed record HomeRoomSet(Template play, Template eat, Template wash, Sce
 
 public static class HomeRooms
 {
+    /// <summary>The templates the room buttons copy in, and the play room built into the scene as it starts.</summary>
     public static HomeRoomSet Build(Scene scene, AssetLibrary assets)
     {
-        var play = new Template("PlayRoom", _ => { });
-        var eat = new Template("Kitchen", _ => { });
-        var wash = new Template("Bathroom", _ => { });
-        return new HomeRoomSet(play, eat, wash, null);
+        var play = PlayRoom.Template(assets);
+        var first = scene.CreateObject(play.name);
+        play.Build(first);
+        return new HomeRoomSet(play, KitchenRoom.Template(assets), BathRoom.Template(assets), first);
     }
 }

@@ -1,0 +1,41 @@
+using Davi.Engine.Animation;
+using Davi.Engine.Core;
+
+namespace Davi.Game.presentation;
+
+/// <summary>
+/// On a room's decor, beside the room animator. A touched object's state on the room animator is a short cue
+/// whose event calls <see cref="Motion"/> with the object's name; the object then plays its own "Go" state on
+/// its own animator, to the end, whatever the room animator does next (the idle comes back, or the kitchen
+/// switches its animator off, as soon as the object's word is said).
+/// </summary>
+public sealed class RoomMotions : Component
+{
+    public const string Go = "Base Layer.Go";
+
+    public void Motion(string piece)
+    {
+        var found = FindBelow(transform, piece);
+        var animator = found?.sceneObject.GetComponent<Animator>();
+        if (animator == null)
+        {
+            runtime.Log.Error($"Room \"{name}\" has no animated piece \"{piece}\"");
+            return;
+        }
+        animator.enabled = true;
+        animator.Play(Go);
+    }
+
+    private static Transform? FindBelow(Transform t, string piece)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.sceneObject.isDestroyed) continue;
+            if (c.sceneObject.name == piece) return c;
+            var deeper = FindBelow(c, piece);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+}
