@@ -33,6 +33,13 @@ public sealed class StopAnimation : Component
         moonManager.StartMoonIdles();
     }
 
+    /// <summary>The end of Davi's last toilet animation: the pushes start again from none.</summary>
+    public void EndOfToilet()
+    {
+        var toilet = runtime.activeScene?.Find("Toilet")?.GetComponent<Toilet>();
+        if (toilet != null) toilet.toiletPushing = 0;
+    }
+
     /// <summary>The end of a meal: Davi may evolve (or change colour at the last stage) and the host hears of it.</summary>
     public void EndOfEating()
     {
