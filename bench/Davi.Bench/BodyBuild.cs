@@ -19,6 +19,17 @@ internal static class BodyBuild
         var update = scene.Find("MoonManager")!.GetComponent<UpdateMoon>()!;
         var times = new double[builds];
         double worst = 0;
+        // One round of every stage first, so that the code is compiled and the caches are filled.
+        for (int level = 0; level <= 18; level++)
+        {
+            gm.level = level;
+            for (int i = 0; i < 20; i++)
+            {
+                if (mm.GetMoon() is { } old) rt.Destroy(old);
+                rt.Step(1 / 60f);
+                update.GetMoonSprites();
+            }
+        }
         for (int level = 0; level <= 18; level++)
         {
             gm.level = level;

@@ -48,7 +48,9 @@ public static class DaviBodies
     public static List<Template> Bodies(AssetLibrary assets)
     {
         var dressing = Wardrobe(assets);
-        return Enumerable.Range(0, BodyShapes.All.Length).Select(i => new Template("Moon" + i, o => BuildBody(o, assets, i, dressing))).ToList();
+        // The mood clips depend only on the body's shape, so every copy of a body shares one set.
+        var controllers = new AnimatorController?[BodyShapes.All.Length];
+        return Enumerable.Range(0, BodyShapes.All.Length).Select(i => new Template("Moon" + i, o => BuildBody(o, assets, i, dressing, controllers))).ToList();
     }
 
     /// <summary>The evolution animations, indexed by a stage's animation number (i: stage i grows into i + 1).</summary>
@@ -74,7 +76,7 @@ public static class DaviBodies
         (MoonAccessories.NeckCategory, ["Barbe", "Collier", "Cravattegris", "Foularouge", "BlackLace", "Noel_echarpe"]),
     ];
 
-    private static void BuildBody(SceneObject o, AssetLibrary assets, int index, SpriteLibrary dressing)
+    private static void BuildBody(SceneObject o, AssetLibrary assets, int index, SpriteLibrary dressing, AnimatorController?[] controllers)
     {
         var shape = BodyShapes.All[index];
         var materials = new MoonMaterials(MoonColor.InitMoonColors()["default"]);
@@ -90,7 +92,7 @@ public static class DaviBodies
         box.size = new Vector2(shape.radius * 1.9f, shape.centre.Y + shape.radius);
         box.offset = new Vector2(shape.centre.X, shape.feetY + (shape.centre.Y + shape.radius) / 2);
 
-        o.AddComponent<Animator>().controller = DaviClips.Controller("Moon" + index, rig, assets);
+        o.AddComponent<Animator>().controller = controllers[index] ??= DaviClips.Controller("Moon" + index, rig, assets);
         var idle = o.AddComponent<MoonIdle>();
         idle.idles = DaviClips.Idles;
         idle.happy = DaviClips.State(DaviClips.Happy);
