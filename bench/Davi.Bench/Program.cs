@@ -18,6 +18,8 @@ internal static class Program
                 return HomeFrames.Run(n);
             case "body":
                 return BodyBuild.Run(args.Length > 1 ? n : 200);
+            case "allocs":
+                return AllocationProbe.Run(args.Length > 1 ? n : 20_000, args.Length > 2 && int.TryParse(args[2], out var al) ? al : 3);
             case "window":
                 return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var l) ? l : 18);
             default:

@@ -3,6 +3,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Input;
 using Davi.Engine.Rendering;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -63,6 +64,9 @@ public sealed class PhysicsWorld
         _triggerQuery = ReportTriggerOverlap;
         _pointQuery = ReportPoint;
         _rayQuery = ReportRay;
+        // Triggers are found by our own overlap pass; Aether's contacts for them would only be tested (and
+        // allocate) every step while a body rests inside one, so it makes none.
+        _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
     }
 
     /// <summary>The pull on dynamic bodies (scaled by each body's gravity scale) and on particles.</summary>
@@ -417,7 +421,16 @@ public sealed class PhysicsWorld
         }
         c.badShapeLogged = false;
 
-        if (c.fixture == null || c.fixture.Body != target || key != c.shapeKey)
+        if (c.fixture != null && c.fixture.Body == target && key != c.shapeKey && key.circle && c.fixture.Shape is CircleShape circle)
+        {
+            // A circle that moves on its body (a mouth on an animated face) is moved in place: rebuilding its
+            // fixture every frame would allocate. Setting the body where it is refreshes the broad phase.
+            circle.Position = new AVector2(key.cx, key.cy);
+            if (circle.Radius != key.a) circle.Radius = key.a;
+            c.shapeKey = key;
+            target.SetTransform(target.Position, target.Rotation);
+        }
+        else if (c.fixture == null || c.fixture.Body != target || key != c.shapeKey)
         {
             DropFixture(c);
             c.fixture = target.CreateFixture(c.CreateShape(key));

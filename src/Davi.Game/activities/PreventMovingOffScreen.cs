@@ -12,6 +12,10 @@ public sealed class PreventMovingOffScreen : Component
 
     public override void Awake() => moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(PreventMovingOffScreen));
 
+    /// <summary>A tilt a child could see. The solver's own wobble of a resting body (millionths of a degree) is
+    /// left alone: undoing it every frame would keep the body from ever coming to rest.</summary>
+    private static bool Tilted(Vector3 euler) => MathF.Abs(euler.X) > 0.01f || MathF.Abs(euler.Y) > 0.01f || MathF.Abs(euler.Z) > 0.01f;
+
     public override void Update()
     {
         var camera = runtime.Cameras.main;
@@ -22,6 +26,6 @@ public sealed class PreventMovingOffScreen : Component
         if (p.X > corner.X) p = new Vector3(corner.X, p.Y, 0);
         if (p.X < -corner.X) p = new Vector3(-corner.X, p.Y, 0);
         if (p != transform.position) transform.position = p;
-        if ((moonManager == null || !moonManager.inBed) && transform.localEulerAngles != Vector3.Zero) transform.localEulerAngles = Vector3.Zero;
+        if ((moonManager == null || !moonManager.inBed) && Tilted(transform.localEulerAngles)) transform.localEulerAngles = Vector3.Zero;
     }
 }

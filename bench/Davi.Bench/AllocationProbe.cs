@@ -1,0 +1,44 @@
+using System.Diagnostics.Tracing;
+using Davi.Content;
+
+namespace Davi.Bench;
+
+/// <summary>Which types a settled home scene allocates while it idles (from the runtime's allocation samples,
+/// about one per 100 KB): `allocs N LEVEL`. An empty list is the goal.</summary>
+internal static class AllocationProbe
+{
+    public static int Run(int frames, int level)
+    {
+        var rt = PetHome.Open(GameContent.LoadAssets(), level);
+        for (int i = 0; i < 600; i++) rt.Step(1 / 60f);
+        if (Environment.GetEnvironmentVariable("DAVI_PROBE_FREEZE") == "1")
+            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.pet.MoonManager>()!.GetMoonRigidbody()!.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeAll;
+        if (Environment.GetEnvironmentVariable("DAVI_PROBE_NOSPIN") == "1")
+            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.pet.MoonManager>()!.GetMoonRigidbody()!.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeRotation;
+        if (Environment.GetEnvironmentVariable("DAVI_PROBE_STILL") == "1")
+            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.pet.MoonManager>()!.StopMoonIdles();
+        using var listener = new Sampler();
+        for (int i = 0; i < frames; i++) rt.Step(1 / 60f);
+        foreach (var (type, count) in listener.counts.OrderByDescending(kv => kv.Value))
+            Console.WriteLine($"{count,6} samples  {type}");
+        return 0;
+    }
+
+    private sealed class Sampler : EventListener
+    {
+        public readonly Dictionary<string, int> counts = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null) return;
+            int i = e.PayloadNames!.IndexOf("TypeName");
+            var type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
+        }
+    }
+}
