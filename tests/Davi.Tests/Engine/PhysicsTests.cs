@@ -510,4 +510,52 @@ public sealed class PhysicsTests
         Assert.True(h.Get<Shuttle>("Toy").hits > 0);
         Assert.Empty(h.log.Errors);
     }
+
+    /// <summary>Swings its object's local position a little every frame, as a face animation moves a mouth.</summary>
+    private sealed class Wobble : Component
+    {
+        public float reach = 0.1f;
+
+        public override void Update() =>
+            transform.localPosition = new Vector3(MathF.Sin((float)Time.time * 5) * reach, 0.5f, 0);
+    }
+
+    [Fact]
+    public void A_resting_body_with_a_moving_trigger_child_inside_a_big_trigger_allocates_nothing()
+    {
+        var h = new Harness(s =>
+        {
+            Box(s, "Floor", new Vector2(0, -3), size: new Vector2(20, 1), log: false);
+            Box(s, "Room", Vector2.Zero, trigger: true, size: new Vector2(20, 8), log: false);
+            var body = Box(s, "Pet", new Vector2(0, -2), RigidbodyType2D.Dynamic, log: false);
+            body.GetComponent<Rigidbody2D>()!.gravityScale = 1;
+            var mouth = s.CreateObject("Mouth", body.transform);
+            mouth.AddComponent<CircleCollider2D>().isTrigger = true;
+            mouth.AddComponent<Wobble>();
+        });
+        h.Step(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_trigger_moved_on_its_body_meets_what_it_now_overlaps()
+    {
+        var h = new Harness(s =>
+        {
+            var body = Box(s, "Pet", Vector2.Zero, RigidbodyType2D.Kinematic, log: false);
+            var mouth = s.CreateObject("Mouth", body.transform);
+            var circle = mouth.AddComponent<CircleCollider2D>();
+            circle.isTrigger = true;
+            circle.radius = 0.2f;
+            mouth.AddComponent<TriggerLog>();
+            Box(s, "Food", new Vector2(2, 0), RigidbodyType2D.Kinematic, size: new Vector2(0.5f, 0.5f));
+        });
+        h.Step(3);
+        Assert.Empty(h.Get<TriggerLog>("Food").events);
+        h.rt.activeScene!.Find("Mouth")!.transform.localPosition = new Vector3(1.9f, 0, 0);
+        h.Step(2);
+        Assert.Contains(h.Get<TriggerLog>("Food").events, e => e.Contains("Mouth"));
+    }
 }
