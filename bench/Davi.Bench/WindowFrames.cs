@@ -18,6 +18,22 @@ internal static class WindowFrames
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         var rt = PetHome.Open(assets, level, platform.Audio, platform.Touches, platform.Screen);
         for (int i = 0; i < 240; i++) { platform.BeginFrame(); rt.Step(1 / 60f); platform.Render(rt); }
+        // DAVI_PROBE_HIDE=Canvas,PlayRoom hides objects, to see what the frames spend their time on.
+        foreach (var name in (Environment.GetEnvironmentVariable("DAVI_PROBE_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            rt.activeScene!.Find(name)?.SetActive(false);
+        int renderers = 0;
+        double covered = 0;
+        bool list = Environment.GetEnvironmentVariable("DAVI_PROBE_LIST") == "1";
+        foreach (var c in rt.Rendering.SortedWorld())
+        {
+            if (!c.isActiveAndEnabled || c is not Davi.Engine.Rendering.SpriteRenderer { sprite: not null } r) continue;
+            renderers++;
+            var b = r.bounds;
+            double px = b.width * 100 * b.height * 100;
+            covered += px;
+            if (list) Console.WriteLine($"  {r.name,-28} {r.sortingLayerName,-10} {b.width * 100:F0}x{b.height * 100:F0} px, texture {r.sprite.name} {(r.sharedMaterial?.shader ?? "-")}");
+        }
+        Console.WriteLine($"{renderers} world sprites shown, {covered / (1280.0 * 720):F1} screens of pixels");
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)

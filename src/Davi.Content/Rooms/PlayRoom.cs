@@ -126,6 +126,9 @@ public static class PlayRoom
         kit.Piece(kit.root, "Mobile", "room/play_mobile", -6.0f, 3.6f, "Decor", 11);
     }
 
+    private static Track Shown(string path, params (float t, bool on)[] keys) =>
+        new(path, TrackProperty.Active, keys.Select(k => new Keyframe(k.t, new Vector4(k.on ? 1 : 0, 0, 0, 0))).ToArray(), Interpolation.Step);
+
     /// <summary>"MoonDayNight": the night veil, the lamp's night glow and the bright window stars.</summary>
     private static void Night(RoomKit kit)
     {
@@ -139,6 +142,9 @@ public static class PlayRoom
         veil.GetComponent<SpriteRenderer>()!.color = Faded(NightNavy, 0);
         lampGlow.GetComponent<SpriteRenderer>()!.color = Faded(LampLight, 0);
         stars.GetComponent<SpriteRenderer>()!.color = Faded(Color.white, 0);
+        // By day the night layers are put away, not only see-through: a clear veil over the whole room would
+        // still cost a full screen of blending every frame.
+        foreach (var layer in new[] { veil, lampGlow, stars }) layer.SetActive(false);
 
         var c = new AnimatorController("DayNight");
         c.Add("Day", new AnimationClip("Day", 1.5f, false,
@@ -146,12 +152,18 @@ public static class PlayRoom
             Fade("NightVeil", NightNavy, (0, NightVeil), (1.5f, 0)),
             Fade("NightLampGlow", LampLight, (0, 0.9f), (1.5f, 0)),
             Fade("NightStars", Color.white, (0, 1), (1.5f, 0)),
+            Shown("NightVeil", (0, true), (1.5f, false)),
+            Shown("NightLampGlow", (0, true), (1.5f, false)),
+            Shown("NightStars", (0, true), (1.5f, false)),
         ], [new AnimationEvent(1.5f, nameof(MoonBed.DayPos))]));
         c.Add("Night", new AnimationClip("Night", 2f, false,
         [
             Fade("NightVeil", NightNavy, (0, 0), (2f, NightVeil)),
             Fade("NightLampGlow", LampLight, (0, 0), (2f, 0.9f)),
             Fade("NightStars", Color.white, (0, 0), (0.6f, 0), (2f, 1)),
+            Shown("NightVeil", (0, true)),
+            Shown("NightLampGlow", (0, true)),
+            Shown("NightStars", (0, true)),
         ], [new AnimationEvent(2f, nameof(MoonBed.NightPos))]));
         var animator = night.AddComponent<Animator>();
         animator.controller = c;

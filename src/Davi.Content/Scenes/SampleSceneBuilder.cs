@@ -41,12 +41,7 @@ public static class SampleSceneBuilder
         AddView(scene, "CM vcam3", 0, new Vector3(4.29f, 0.8f, -10), 2.4f);
         AddView(scene, "CM vcam4", 0, new Vector3(8.95f, 0.2f, -10), 2.4f);
 
-        var sky = scene.CreateObject("Sky");
-        sky.transform.localPosition = new Vector3(0, 0, 20);
-        var skyRenderer = sky.AddComponent<SpriteRenderer>();
-        skyRenderer.sprite = assets.Sprite("bg/night_sky");
-        skyRenderer.sortingLayerName = "Background";
-        sky.transform.localScale = new Vector3(2.2f, 1.2f, 1);
+        // No sky behind the house: every room covers the whole view, and the night shows through its windows.
 
         var gmObject = scene.CreateObject("GameManager");
         var gm = gmObject.AddComponent<GameManager>();

@@ -134,3 +134,22 @@ public class RoomRulesForNewBodiesTests
         Assert.Equal(dirt, mm.moonDirty!.activeSelf);
     }
 }
+
+public class NightTests
+{
+    [Fact]
+    public void The_night_layers_come_out_for_bedtime_and_are_put_away_by_day()
+    {
+        var h = PetHome.Open(3);
+        var veil = h.Object("NightVeil");
+        Assert.False(veil.activeSelf);
+        var bed = h.Get<MoonBed>("MoonDayNight");
+        bed.MoonSleepPos();
+        h.Advance(2.1);
+        Assert.True(veil.activeSelf);
+        Assert.False(bed.animator!.enabled); // the night stays as it is reached
+        bed.MoonOutSleepPos();
+        h.Advance(1.6);
+        Assert.False(veil.activeSelf);
+    }
+}

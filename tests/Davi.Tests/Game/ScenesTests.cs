@@ -139,7 +139,7 @@ public class ScenesTests
     {
         ApplicationModelDressing.Reset();
         var shown = GameContent.WarmUp(GameHarness.Assets).Select(s => s.name).ToList();
-        Assert.Contains("bg/night_sky", shown);
+        Assert.Contains("room/play_wall", shown);
         Assert.Contains("ui/bar_fill", shown);
         Assert.Contains("ui/button_play", shown);
         Assert.DoesNotContain("ui/food_button", shown); // the basket waits in the kitchen
