@@ -14,8 +14,8 @@ public sealed class BackgroundSound : Component
 {
     public const string FenetreName = "_FENETRE";
 
-    /// <summary>The window's highlight: an over-bright green.</summary>
-    public static readonly Color FenetreGlow = new(5f / 23f, 191f / 23f, 35f / 23f, 255f);
+    /// <summary>The window's highlight: an over-bright green, (5, 191, 35, 5865) / 23, as these exact floats.</summary>
+    public static readonly Color FenetreGlow = new(0.21739131f, 8.304348f, 1.5217391f, 255f);
 
     public AudioSource? audioSource;
     public AudioClip? EnClip, EsClip, FrClip;
