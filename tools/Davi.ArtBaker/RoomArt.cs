@@ -10,19 +10,21 @@ public static class RoomArt
     public static IEnumerable<SpriteArt> All() =>
     [
         // The play room.
+        // Big soft pieces (walls, the hammock's cloth, light) at one file pixel per screen pixel: four times
+        // less to read and upload at start-up, and no fine lines to lose.
         new("room/play_wall", 1440, 720, RoomPlay.Wall, PixelScale: 1),
         new("room/play_window", 360, 330, RoomPlay.Window),
         new("room/play_window_stars", 360, 330, RoomPlay.WindowStars),
         new("room/play_curtain", 80, 290, RoomPlay.Curtain, 0.5f, 1f),
         new("room/play_shootingstar", 120, 40, RoomPlay.ShootingStar, 0.85f, 0.5f),
         new("room/play_lamp", 170, 340, RoomPlay.Lamp, 0.5f, 0f),
-        new("room/play_lamp_glow", 360, 360, RoomPlay.LampGlow),
-        new("room/play_lamp_cone", 280, 300, RoomPlay.LampCone, 0.5f, 1f),
-        new("room/play_bed_ropes", 640, 560, RoomPlay.BedRopes, 0.5f, 1f),
-        new("room/play_bed_drape_back", 640, 560, RoomPlay.BedDrapeBack, 0.5f, 1f),
-        new("room/play_bed_hammock_back", 640, 560, RoomPlay.BedHammockBack, 0.5f, 1f),
-        new("room/play_bed_hammock_front", 640, 560, RoomPlay.BedHammockFront, 0.5f, 1f),
-        new("room/play_bed_drape_front", 640, 560, RoomPlay.BedDrapeFront, 0.5f, 1f),
+        new("room/play_lamp_glow", 360, 360, RoomPlay.LampGlow, PixelScale: 1),
+        new("room/play_lamp_cone", 280, 300, RoomPlay.LampCone, 0.5f, 1f, PixelScale: 1),
+        new("room/play_bed_ropes", 640, 560, RoomPlay.BedRopes, 0.5f, 1f, PixelScale: 1),
+        new("room/play_bed_drape_back", 640, 560, RoomPlay.BedDrapeBack, 0.5f, 1f, PixelScale: 1),
+        new("room/play_bed_hammock_back", 640, 560, RoomPlay.BedHammockBack, 0.5f, 1f, PixelScale: 1),
+        new("room/play_bed_hammock_front", 640, 560, RoomPlay.BedHammockFront, 0.5f, 1f, PixelScale: 1),
+        new("room/play_bed_drape_front", 640, 560, RoomPlay.BedDrapeFront, 0.5f, 1f, PixelScale: 1),
         new("room/play_teddy", 170, 190, RoomPlay.Teddy, 0.5f, 0f),
         new("room/play_teddy_arm", 50, 70, RoomPlay.TeddyArm, 0.5f, 0.82f),
         new("room/play_ball", 100, 100, RoomPlay.Ball, 0.5f, 0f),
