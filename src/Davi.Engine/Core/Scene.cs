@@ -62,20 +62,7 @@ public sealed class Scene
     {
         for (int i = 0; i < _roots.Count; i++)
         {
-            var found = FindIn(_roots[i], objectName);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject o, string objectName)
-    {
-        if (o.destroyed) return null;
-        if (o.name == objectName) return o;
-        var children = o.transform.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = FindIn(children[i].sceneObject, objectName);
+            var found = _roots[i].FindInTree(objectName);
             if (found != null) return found;
         }
         return null;

@@ -140,6 +140,20 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>This object or the first below it (depth first, in scene order) of that name, or null.</summary>
+    public SceneObject? FindInTree(string objectName)
+    {
+        if (destroyed) return null;
+        if (name == objectName) return this;
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].sceneObject.FindInTree(objectName);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>Calls the named operation on every component of this object (not its children) that has it,
     /// with no argument or one. Returns true when some component had it.</summary>
     public bool SendMessage(string methodName, object? argument = null) =>

@@ -15,8 +15,7 @@ public sealed class RoomMotions : Component
 
     public void Motion(string piece)
     {
-        var found = FindBelow(transform, piece);
-        var animator = found?.sceneObject.GetComponent<Animator>();
+        var animator = FindBelow(piece)?.GetComponent<Animator>();
         if (animator == null)
         {
             runtime.Log.Error($"Room \"{name}\" has no animated piece \"{piece}\"");
@@ -26,16 +25,10 @@ public sealed class RoomMotions : Component
         animator.Play(Go);
     }
 
-    private static Transform? FindBelow(Transform t, string piece)
+    private SceneObject? FindBelow(string piece)
     {
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.sceneObject.isDestroyed) continue;
-            if (c.sceneObject.name == piece) return c;
-            var deeper = FindBelow(c, piece);
-            if (deeper != null) return deeper;
-        }
+        for (int i = 0; i < sceneObject.childCount; i++)
+            if (sceneObject.GetChild(i).FindInTree(piece) is { } found) return found;
         return null;
     }
 }
