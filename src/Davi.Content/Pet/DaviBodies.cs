@@ -18,21 +18,14 @@ namespace Davi.Content.Pet;
 /// </summary>
 public static class DaviBodies
 {
-    /// <summary>Each stage's body and the direct children it switches on, by level.</summary>
+    /// <summary>Each stage's body and the direct children it switches on, by level (from the game's own tables,
+    /// so that the bodies are drawn for what the game switches on).</summary>
     public static readonly (int Body, int[] Parts)[] StageParts =
-    [
-        (0, [1]), (0, [2]), (0, [3]), (1, [0, 6]), (1, [1, 5]), (2, [4, 5]), (2, [6]), (2, []),
-        (3, Range(2, 10)), (3, Range(11, 19)), (3, Range(20, 27)),
-        (4, Range(4, 9)), (4, Range(10, 13)), (4, Range(13, 16)),
-        (5, Range(2, 8)), (5, Range(9, 15)), (5, Range(16, 22)), (5, Range(20, 26)), (5, Range(27, 33)),
-    ];
+        StageTable.Create().OrderBy(kv => kv.Value.level).Select(kv => (kv.Value.moon, BodyParts.For(kv.Key)!.children)).ToArray();
 
-    /// <summary>The mouth each stage eats with.</summary>
+    /// <summary>The mouth each stage eats with, by level.</summary>
     public static readonly string[] StageMouth =
-    [
-        "Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth",
-        "EVO1_Mouth", "EVOL2_Mouth", "EVOL3_Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth", "Mouth",
-    ];
+        StageTable.Create().OrderBy(kv => kv.Value.level).Select(kv => BodyParts.For(kv.Key)!.mouth).ToArray();
 
     /// <summary>The voice sets of the bodies with more than one ("voice/setN/…"), by the stage's voice index.</summary>
     public static readonly int[][] VoiceSets = [[], [], [], [0, 0, 1], [1, 2, 2], [3, 3, 4, 4, 4]];
@@ -42,7 +35,6 @@ public static class DaviBodies
 
     public const string WingOfTheLastStage = "EVO11_Wing";
 
-    private static int[] Range(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
 
     /// <summary>The body templates, indexed by a stage's body number.</summary>
     public static List<Template> Bodies(AssetLibrary assets)
