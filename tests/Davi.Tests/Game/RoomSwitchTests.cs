@@ -153,3 +153,24 @@ public class NightTests
         Assert.False(veil.activeSelf);
     }
 }
+
+public class CloseUpTests
+{
+    [Theory]
+    [InlineData("CM vcam2", -6.9f)]
+    [InlineData("CM vcam3", 4.29f)]
+    [InlineData("CM vcam4", 8.95f)]
+    public void A_close_up_shows_its_spot_and_nothing_past_the_bathroom_walls(string view, float spot)
+    {
+        var h = PetHome.Open(9);
+        h.Get<Button>("WashButton").Click();
+        h.Step();
+        var wall = h.Get<Davi.Engine.Rendering.SpriteRenderer>("Mur").bounds;
+        var v = h.Get<VirtualCamera>(view);
+        float half = v.orthographicSize * 16f / 9f;
+        float x = v.transform.position.X;
+        Assert.InRange(x - half, wall.x, wall.x + wall.width);
+        Assert.InRange(x + half, wall.x, wall.x + wall.width);
+        Assert.InRange(spot, x - half * 0.6f, x + half * 0.6f);
+    }
+}
