@@ -48,4 +48,10 @@ public sealed class StopAnimation : Component
         moonManager.ChangeColor();
         gameManager?.updateFeedPressed();
     }
+
+    /// <summary>The bubbles cover the screen: Davi moves on behind them (to the sink or off it).</summary>
+    public void PauseBubbleBathtub() { }
+
+    /// <summary>The bubbles have cleared: the transition's animator rests.</summary>
+    public void StopBubbleBathtub() { }
 }
