@@ -5,7 +5,10 @@ namespace Davi.Engine.Input;
 
 /// <summary>
 /// The touches of this frame. A new finger begins; a held finger moved or stayed; a lifted finger ends (one
-/// frame), then is gone. Tracking can be switched off: then no touches are reported.
+/// frame), then is gone. The controls and press messages always see every touch (<see cref="touchCount"/>).
+/// The game's own pollers read <see cref="activeTouchCount"/>, which is 0 unless some component has switched
+/// tracking on: each switch-on is matched by one switch-off, so one poller going away (a swallowed food) does
+/// not blind another that is still there (Davi's body).
 /// </summary>
 public sealed class TouchInput
 {
@@ -26,10 +29,25 @@ public sealed class TouchInput
 
     public ITouchSource source => _source;
 
-    /// <summary>Whether touches are tracked (switched off, the game sees none).</summary>
-    public bool enabled { get; set; } = true;
+    private int _trackers;
 
-    public int touchCount => enabled ? _count : 0;
+    /// <summary>Every touch of this frame, tracked or not (for the controls and press messages).</summary>
+    public int touchCount => _count;
+
+    /// <summary>The touches the game's pollers see: this frame's touches while tracking is on, else none.</summary>
+    public int activeTouchCount => _trackers > 0 ? _count : 0;
+
+    /// <summary>Whether some component has switched tracking on.</summary>
+    public bool tracking => _trackers > 0;
+
+    /// <summary>One more component wants touches (call from its OnEnable).</summary>
+    public void EnableTracking() => _trackers++;
+
+    /// <summary>A component that wanted touches no longer does (call from its OnDisable).</summary>
+    public void DisableTracking()
+    {
+        if (_trackers > 0) _trackers--;
+    }
 
     public Touch GetTouch(int index) => _touches[index];
 

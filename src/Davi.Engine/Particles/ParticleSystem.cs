@@ -12,8 +12,9 @@ namespace Davi.Engine.Particles;
 /// <see cref="duration"/> seconds. Stopping ends the emission only: live particles finish their lives, and the
 /// system counts as playing until the last one dies. Particles fly from the cone <see cref="shape"/>, pulled by
 /// the world's gravity times <see cref="gravityModifier"/>. With <see cref="collision"/> on, a particle that
-/// enters a collider (triggers included, the system's own object's excepted) dies and the system's object is
-/// told which object it hit. A system on a hidden object stands still.
+/// enters a solid collider (triggers let it through; the system's own object's are left out) dies and the
+/// system's object is told which object it hit; where several overlap, the one drawn in front is hit (foam on
+/// Davi, not Davi under it). A system on a hidden object stands still.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -121,7 +122,6 @@ public sealed class ParticleSystem : Component
     {
         EnsureCapacity();
         var pull = runtime.Physics.gravity * (gravityModifier * dt);
-        var hits = runtime.Particles.hits;
         int kept = 0;
         for (int i = 0; i < _count; i++)
         {
@@ -130,7 +130,7 @@ public sealed class ParticleSystem : Component
             if (p.age >= p.lifetime) continue;
             p.velocity += pull;
             p.position += p.velocity * dt;
-            if (collision && HitSomething(p, hits) is { } other)
+            if (collision && HitSomething(p) is { } other)
             {
                 _collided.Add(other);
                 continue;
@@ -158,19 +158,10 @@ public sealed class ParticleSystem : Component
         if (_collided.Count > 0) TellCollisions();
     }
 
-    private SceneObject? HitSomething(in Particle p, List<Collider2D> hits)
+    private SceneObject? HitSomething(in Particle p)
     {
         var w = WorldPosition(p);
-        runtime.Physics.CollectAt(new Vector2(w.X, w.Y), hits);
-        SceneObject? found = null;
-        for (int i = 0; i < hits.Count; i++)
-        {
-            if (ReferenceEquals(hits[i].sceneObject, sceneObject)) continue;
-            found = hits[i].sceneObject;
-            break;
-        }
-        hits.Clear();
-        return found;
+        return runtime.Physics.SolidFrontMostAt(new Vector2(w.X, w.Y), sceneObject)?.sceneObject;
     }
 
     private void TellCollisions()

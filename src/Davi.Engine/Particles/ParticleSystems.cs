@@ -12,7 +12,6 @@ public sealed class ParticleSystems
     private bool _gaps;
 
     internal readonly Random random = new(0x5EED);
-    internal readonly List<Collider2D> hits = new(8);
 
     internal ParticleSystems(Runtime runtime) => _runtime = runtime;
 

@@ -22,7 +22,8 @@ namespace Davi.Engine.Physics;
 /// front-most object under them.
 ///
 /// Trigger overlaps are found here rather than by the simulation's contacts, which never form between a
-/// kinematic and a static body (a dragged toy over a static bed must still be noticed). Queries see the
+/// kinematic and a static body (a dragged toy over a static bed must still be noticed); two colliders without a
+/// body (neither on a Rigidbody2D nor below one) are never a pair. Queries see the
 /// transforms as they are at the moment of asking.
 /// </summary>
 public sealed class PhysicsWorld
@@ -167,6 +168,22 @@ public sealed class PhysicsWorld
         return best;
     }
 
+    /// <summary>What a particle at this point runs into: the front-most solid collider there (triggers let
+    /// particles through), not counting the particle system's own object. Transforms are not caught up first.</summary>
+    internal Collider2D? SolidFrontMostAt(Vector2 point, SceneObject except)
+    {
+        CollectAt(point, _pick);
+        Collider2D? best = null;
+        for (int i = 0; i < _pick.Count; i++)
+        {
+            var c = _pick[i];
+            if (c.isTrigger || ReferenceEquals(c.sceneObject, except)) continue;
+            if (best == null || IsInFront(c, best)) best = c;
+        }
+        _pick.Clear();
+        return best;
+    }
+
     /// <summary>Colliders at a point without catching up with transforms first (the caller has done so this frame).</summary>
     internal int CollectAt(Vector2 point, List<Collider2D> results)
     {
@@ -222,11 +239,35 @@ public sealed class PhysicsWorld
         return a.id > b.id;
     }
 
+    /// <summary>The picture a collider stands for: its object's renderer or the nearest parent's; an object drawn
+    /// only by its children (Davi's body: the collider on the root, the parts below it) stands for the front-most
+    /// of the pictures below it that are shown.</summary>
     private static SpriteRenderer? RendererOf(Collider2D c)
     {
         for (var t = c.transform; t != null; t = t.parent)
             if (t.sceneObject.GetComponent<SpriteRenderer>() is { } r) return r;
-        return null;
+        SpriteRenderer? best = null;
+        FrontMostBelow(c.transform, ref best);
+        return best;
+    }
+
+    private static void FrontMostBelow(Transform t, ref SpriteRenderer? best)
+    {
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.sceneObject.activeSelf) continue;
+            if (child.sceneObject.GetComponent<SpriteRenderer>() is { enabled: true } r && (best == null || DrawnInFront(r, best))) best = r;
+            FrontMostBelow(child, ref best);
+        }
+    }
+
+    private static bool DrawnInFront(SpriteRenderer a, SpriteRenderer b)
+    {
+        if (a.sortingLayerIndex != b.sortingLayerIndex) return a.sortingLayerIndex > b.sortingLayerIndex;
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder > b.sortingOrder;
+        return a.transform.position.Z < b.transform.position.Z;
     }
 
     // ---- Bodies and colliders coming and going -------------------------------------------------------------
@@ -613,6 +654,9 @@ public sealed class PhysicsWorld
         if (f.Tag is not Collider2D other || ReferenceEquals(other, self) || !other.registered) return true;
         var selfFixture = self.fixture!;
         if (f.Body == selfFixture.Body) return true;
+        // Two colliders that no body carries (furniture, the rooms' backgrounds) never report each other:
+        // a pair is noticed only when something that can move is in it.
+        if (f.Body == other.ownBody && selfFixture.Body == self.ownBody) return true;
         f.Body.GetTransform(out var otherTransform);
         if (ShapeOverlap.Test(selfFixture.Shape, _queryTransform, f.Shape, otherTransform))
             _nextPairs.Add(new TriggerPair(self, other));

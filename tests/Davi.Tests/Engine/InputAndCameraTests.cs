@@ -28,9 +28,23 @@ public class InputAndCameraTests
         t.Up(0); Frame();
         Frame();
         Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended], phases);
-        h.Runtime.Input.enabled = false;
-        t.Down(1, Vector2.One); h.Step();
-        Assert.Equal(0, h.Runtime.Input.touchCount);
+    }
+
+    [Fact]
+    public void Pollers_see_touches_while_any_of_them_tracks()
+    {
+        var h = World(s => { });
+        var input = h.Runtime.Input;
+        Touches(h).Down(1, Vector2.One); h.Step();
+        Assert.Equal((1, 0), (input.touchCount, input.activeTouchCount));
+        input.EnableTracking(); input.EnableTracking();
+        Assert.Equal(1, input.activeTouchCount);
+        input.DisableTracking();
+        Assert.Equal(1, input.activeTouchCount);
+        input.DisableTracking(); input.DisableTracking();
+        Assert.Equal(0, input.activeTouchCount);
+        input.EnableTracking();
+        Assert.Equal(1, input.activeTouchCount);
     }
 
     [Fact]

@@ -180,6 +180,34 @@ public sealed class ParticleTests
         Assert.Equal(0, h.random.draws);
     }
 
+    /// <summary>A drop falling on foam that sits on Davi washes the foam, not Davi under it.</summary>
+    [Fact]
+    public void Where_colliders_overlap_a_particle_hits_the_one_drawn_in_front()
+    {
+        var h = new Harness(s =>
+        {
+            var ps = Emitter(s, "Shower");
+            ps.rateOverTime = 30;
+            ps.startLifetime = FloatRange.Constant(2);
+            ps.startSpeed = FloatRange.Constant(5);
+            ps.shape = new ParticleCone(0, 0);
+            ps.collision = true;
+            ps.sceneObject.AddComponent<HitLog>();
+            foreach (var (name, layer) in new[] { ("Body", "Pet"), ("Foam", "Front") })
+            {
+                var o = s.CreateObject(name);
+                o.transform.localPosition = new Vector3(2, 0, 0);
+                o.AddComponent<BoxCollider2D>().size = new Vector2(1, 3);
+                var r = o.AddComponent<Davi.Engine.Rendering.SpriteRenderer>();
+                r.sortingLayerName = layer;
+            }
+        });
+        h.Step(60);
+        var log = h.Get<HitLog>("Shower");
+        Assert.NotEmpty(log.hits);
+        Assert.All(log.hits, name => Assert.Equal("Foam", name));
+    }
+
     [Fact]
     public void A_particle_that_runs_into_a_collider_dies_and_the_system_hears_what_it_hit()
     {
@@ -197,9 +225,14 @@ public sealed class ParticleTests
 
             var plant = s.CreateObject("Plant");
             plant.transform.localPosition = new Vector3(2, 0, 0);
-            var leaf = plant.AddComponent<BoxCollider2D>();
-            leaf.size = new Vector2(0.5f, 3);
-            leaf.isTrigger = true;
+            plant.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 3);
+
+            // A trigger on the way lets the water through.
+            var mist = s.CreateObject("Mist");
+            mist.transform.localPosition = new Vector3(1, 0, 0);
+            var cloud = mist.AddComponent<BoxCollider2D>();
+            cloud.size = new Vector2(0.5f, 3);
+            cloud.isTrigger = true;
         });
         var ps = h.Get<ParticleSystem>("Hose");
         var log = h.Get<HitLog>("Hose");

@@ -85,7 +85,6 @@ public sealed class PhysicsTests
     [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Kinematic)]
     [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Kinematic)]
     [InlineData(RigidbodyType2D.Dynamic, RigidbodyType2D.Dynamic)]
-    [InlineData(null, null)]
     public void A_trigger_notices_any_kind_of_body_coming_and_going(RigidbodyType2D? mover, RigidbodyType2D? trigger)
     {
         var h = new Harness(s =>
@@ -111,6 +110,22 @@ public sealed class PhysicsTests
         Assert.Equal(["+Toy", "-Toy"], bed.events);
         Assert.Equal(["+Bed", "-Bed"], toy.events);
         Assert.Empty(h.log.Errors);
+    }
+
+    /// <summary>Furniture over a room's background: neither can move, so neither hears of the other.</summary>
+    [Fact]
+    public void Two_colliders_without_a_body_never_report_each_other()
+    {
+        var h = new Harness(s =>
+        {
+            Box(s, "Wall", Vector2.Zero, null, trigger: true, size: new Vector2(20, 20));
+            Box(s, "Fridge", new Vector2(5, 0), null, trigger: true);
+        });
+        h.Step();
+        h.Obj("Fridge").transform.position = new Vector3(0.5f, 0, 0);
+        h.Step(2);
+        Assert.Empty(h.Get<TriggerLog>("Wall").events);
+        Assert.Empty(h.Get<TriggerLog>("Fridge").events);
     }
 
     public enum Removal { HideObject, HideParent, DisableCollider, StopSimulating, Destroy }
