@@ -1,7 +1,10 @@
 using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.Assets;
+using Davi.Engine.Audio;
 using Davi.Engine.Core;
+using Davi.Engine.Particles;
+using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Game.activities;
 using Davi.Game.presentation;
@@ -19,6 +22,9 @@ public static class BathRoom
     public const string Name = "Bathroom";
     public const string Idle = "Base Layer.SalleDeBain_IDLE";
     public const float TubX = -6.9f, SinkX = 4.29f, ToiletX = 8.95f;
+
+    /// <summary>The pictures of the foam the brushes leave and of the shower's drops.</summary>
+    public const string BathFoamSprite = "room/bath_bubble", MouthFoamSprite = "room/bath_bubble", DropSprite = "room/bath_drop";
 
     /// <summary>Where the tap's spout ends, from the basin's middle.</summary>
     private static readonly Vector2 Spout = new(0.38f, 0.43f);
@@ -46,19 +52,67 @@ public static class BathRoom
         var animator = kit.RoomAnimator(room);
 
         kit.Wall("Mur", "room/bath_wall", 1.25f);
-        Tub(kit, animator);
-        Basin(kit, animator);
-        ToiletCorner(kit, animator);
+        root.AddComponent<TouchObj>();
+        Tub(kit, animator, assets);
+        Basin(kit, animator, assets);
+        ToiletCorner(kit, animator, assets);
     }
 
-    private static void Tub(RoomKit kit, Animator room)
+    /// <summary>A trigger box in the object's own units, routed by <paramref name="tagName"/>.</summary>
+    private static BoxCollider2D Trigger(SceneObject o, string tagName, Vector2 size, Vector2 offset)
     {
-        kit.Piece(kit.root, "Rideaux", "room/bath_curtain", -9.2f, 3.05f, "Decor", 8);
-        kit.Piece(kit.root, "pommeaudedouche", "room/bath_showerhead", -5.0f, 1.6f, "Decor", 8);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = size;
+        box.offset = offset;
+        o.AddComponent<DetectCollisions>().tagName = tagName;
+        return box;
+    }
+
+    private static AudioSource Sound(SceneObject o, AssetLibrary assets, string clip, bool loop = false, bool playOnAwake = false)
+    {
+        var a = o.AddComponent<AudioSource>();
+        a.clip = assets.Clip(clip);
+        a.loop = loop;
+        a.playOnAwake = playOnAwake;
+        return a;
+    }
+
+    /// <summary>A blob of soap foam the bath brush leaves on Davi. It is solid, so the shower's drops meet it
+    /// (they pass through triggers), and drawn in front of Davi, so a drop over both washes the foam.</summary>
+    public static Template BathFoam(AssetLibrary assets) => new("BathFoam", o =>
+    {
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = assets.Sprite(BathFoamSprite);
+        r.sortingLayerName = "Front";
+        r.sortingOrder = 30;
+        o.AddComponent<CircleCollider2D>().radius = 0.42f;
+        o.AddComponent<DeleteFoam>();
+    });
+
+    /// <summary>A puff of toothpaste foam the tooth brush leaves in Davi's mouth.</summary>
+    public static Template MouthFoam(AssetLibrary assets) => new("MouthFoam", o =>
+    {
+        o.transform.localScale = new Vector3(0.45f, 0.45f, 1);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = assets.Sprite(MouthFoamSprite);
+        r.sortingLayerName = "Front";
+        r.sortingOrder = 30;
+        o.AddComponent<DeleteFoam>();
+    });
+
+    private static void Tub(RoomKit kit, Animator room, AssetLibrary assets)
+    {
+        // The curtain rests at the back; while Davi bathes it is drawn in front.
+        kit.Piece(kit.root, "Rideaux", "room/bath_curtain", -9.2f, 3.05f, "Background", 6);
 
         // The tub's back (its far rim and the water) behind Davi; its front, with the foam, on the front layer.
         var tub = kit.Piece(kit.root, "Bathtub", "room/bath_tub", TubX, -2.9f, "Decor", 10);
-        kit.Piece(tub, "BathtubFront", "room/bath_tub_front", 0, 0, "Front", 0);
+        var front = kit.Piece(tub, "BathtubFront", "room/bath_tub_front", 0, 0, "Front", 0);
+        // Davi sits down in the tub when carried over it or up to its near side (Davi cannot be carried further
+        // left than about x -3.2 here: the screen's edges are mirrored around the middle of the house). The same
+        // box takes the finger's taps on the tub.
+        Trigger(tub, "Bathtub", new Vector2(5.8f, 3.0f), new Vector2(0.9f, 1.5f));
         var motion = new List<Track>();
         for (int i = 0; i < 3; i++)
         {
@@ -70,10 +124,43 @@ public static class BathRoom
             motion.Add(Fade(name, Color.white, (0, 0), (t0, 0), (t0 + 0.2f, 0.9f), (t0 + 1.1f, 0.8f), (t0 + 1.3f, 0)));
             motion.Add(Size(name, (0, 0.5f, 0.5f), (t0, 0.5f, 0.5f), (t0 + 1.3f, 1.2f, 1.2f)));
         }
-        kit.Touchable(tub, "bathtub", room, Path("Bathtub_Bubbles"), wiggle: 3, size: new Vector2(4.0f, 3.0f), offset: new Vector2(0, 1.5f));
+        kit.Touchable(tub, "bathtub", room, Path("Bathtub_Bubbles"), wiggle: 3);
         Motion(tub, 2f, motion.ToArray());
 
-        kit.Piece(kit.root, "brosse", "room/bath_brush", -4.45f, -1.7f, "Front", 2, turn: -14);
+        // The bath brush waits on the tub's rim; during the scrub a finger anywhere moves it.
+        var brosse = kit.Piece(kit.root, "brosse", "room/bath_brush", -4.45f, -1.2f, "Front", 40, turn: -14);
+        var brush = brosse.AddComponent<BathtubBrush>();
+        brush.foam = BathFoam(assets);
+        brush.scrubSound = Sound(brosse, assets, "fx/scrub");
+        Trigger(brosse, "brush", new Vector2(0.9f, 0.6f), Vector2.Zero);
+
+        // The hand shower, over the tub: slid sideways, it rains on Davi.
+        var shower = kit.Piece(kit.root, "pommeaudedouche", "room/bath_showerhead", -6.9f, 2.2f, "Front", 41);
+        var rinse = shower.AddComponent<BathtubWater>();
+        rinse.showerSound = Sound(shower, assets, "fx/shower", loop: true, playOnAwake: true);
+        var rain = kit.root.scene.CreateObject("ShowerWater", shower.transform);
+        rain.transform.localPosition = new Vector3(0, -0.35f, 0);
+        var drops = rain.AddComponent<ParticleSystem>();
+        drops.sprite = assets.Sprite(DropSprite);
+        drops.sortingLayerName = "Front";
+        drops.sortingOrder = 35;
+        drops.loop = true;
+        drops.duration = 1f;
+        drops.rateOverTime = 45;
+        drops.maxParticles = 120;
+        drops.startLifetime = new FloatRange(0.9f, 1.2f);
+        drops.startSpeed = new FloatRange(3.5f, 4.5f);
+        drops.startSize = new FloatRange(0.12f, 0.18f);
+        drops.startColor = new Color(0.75f, 0.9f, 1f, 0.9f);
+        drops.gravityModifier = 0.6f;
+        drops.shape = new ParticleCone(-90f, 14f, 0.22f);
+        drops.collision = true;
+        rain.AddComponent<DetectCollisions>().tagName = "shower";
+
+        var bath = tub.AddComponent<Bathtub>();
+        bath.BathtubFront = front;
+        bath.bathtubBrush = brosse;
+        bath.bathtubWater = shower;
 
         var duck = kit.Piece(kit.root, "Duck", "room/bath_duck", -5.3f, -0.1f, "Front", 3);
         kit.Touchable(duck, "duck", room, Path("Duck_Bob"));
@@ -85,19 +172,21 @@ public static class BathRoom
         bubble.GetComponent<SpriteRenderer>()!.color = Faded(Color.white, 0);
     }
 
-    private static void Basin(RoomKit kit, Animator room)
+    private static void Basin(RoomKit kit, Animator room, AssetLibrary assets)
     {
-        kit.Piece(kit.root, "SinkStool", "room/bath_stool", SinkX, -2.9f, "Decor", 9);
+        // While Davi brushes its teeth the wall comes up to the "Default" layer (and the basin to the front):
+        // what stands by the basin is drawn on "Default" too, so it stays in front of the wall.
+        kit.Piece(kit.root, "SinkStool", "room/bath_stool", SinkX, -2.9f, "Default", 2);
 
-        var mirror = kit.Piece(kit.root, "Mirror", "room/bath_mirror", SinkX, 2.45f, "Decor", 8);
-        var glint = kit.Piece(mirror, "MirrorGlint", "room/bath_glint", -0.8f, 0, "Decor", 9);
+        var mirror = kit.Piece(kit.root, "Mirror", "room/bath_mirror", SinkX, 2.45f, "Default", 3);
+        var glint = kit.Piece(mirror, "MirrorGlint", "room/bath_glint", -0.8f, 0, "Default", 4);
         glint.GetComponent<SpriteRenderer>()!.color = Faded(Color.white, 0);
         kit.Touchable(mirror, "mirror", room, Path("Mirror_Shine"));
         Motion(mirror, 1.2f,
             Move("MirrorGlint", (0, -0.8f, 0), (1.1f, 0.8f, 0)),
             Fade("MirrorGlint", Color.white, (0, 0), (0.3f, 0.8f), (0.8f, 0.8f), (1.1f, 0)));
 
-        var sink = kit.Piece(kit.root, "Sink", "room/bath_sink", SinkX, 0.5f, "Decor", 10);
+        var sink = kit.Piece(kit.root, "Sink", "room/bath_sink", SinkX, 0.5f, "Background", 10);
         var water = kit.Piece(sink, "SinkWater", "room/bath_water", Spout.X, Spout.Y, "Decor", 9);
         water.SetActive(false);
         var drip = kit.Piece(sink, "Drip", "room/bath_drop", Spout.X, Spout.Y, "Decor", 11);
@@ -107,17 +196,40 @@ public static class BathRoom
             Show("SinkWater", (0, true), (1.5f, false)),
             Size("SinkWater", (0, 1, 0), (0.2f, 1, 1), (1.2f, 1, 1), (1.45f, 1, 0)));
 
-        // The glass and the tooth brush on the shelf beside the basin.
-        kit.Piece(kit.root, "BrosseDent", "room/brushOne", 5.68f, 1.32f, "Decor", 11, turn: -12);
-        kit.Piece(kit.root, "verre1", "room/glasseOne", 5.75f, 0.92f, "Decor", 12);
+        // The glass and the tooth brush on the shelf beside the basin: they come out for the teeth.
+        var toothBrush = kit.Piece(kit.root, "BrosseDent", "room/brushOne", 5.68f, 1.32f, "Front", 42, turn: -12);
+        var tip = kit.root.scene.CreateObject("BrosseDentTip", toothBrush.transform);
+        tip.transform.localPosition = new Vector3(-0.42f, 0.1f, 0);
+        var teeth = toothBrush.AddComponent<SinkBrush>();
+        teeth.foam = MouthFoam(assets);
+        teeth.brushSound = Sound(toothBrush, assets, "fx/scrub");
+        teeth.brushOne = assets.Sprite("room/brushOne");
+        teeth.brushTwo = assets.Sprite("room/brushTwo");
+        Trigger(toothBrush, "sinkBrush", new Vector2(0.5f, 0.35f), new Vector2(-0.35f, 0.08f));
+
+        var glass = kit.Piece(kit.root, "verre1", "room/glasseOne", 5.75f, 0.92f, "Front", 43);
+        var drink = glass.AddComponent<SinkWater>();
+        drink.glasseOne = assets.Sprite("room/glasseOne");
+        drink.glasseTwo = assets.Sprite("room/glasseTwo");
+        drink.clipWater = assets.Clip("fx/water");
+        Sound(glass, assets, "fx/water");
+        Trigger(glass, "sinkWater", new Vector2(0.45f, 0.6f), new Vector2(0, 0.3f));
+
+        var basin = sink.AddComponent<Sink>();
+        basin.SinkBrush = toothBrush;
+        basin.SinkWater = glass;
+        basin.clipSpit = assets.Clip("fx/spit");
     }
 
-    private static void ToiletCorner(RoomKit kit, Animator room)
+    private static void ToiletCorner(RoomKit kit, Animator room, AssetLibrary assets)
     {
-        var toilet = kit.Piece(kit.root, "Toilet", "room/bath_toilet", ToiletX, -2.9f, "Decor", 10);
-        toilet.AddComponent<Toilet>();
-        kit.Piece(toilet, "ToiletHandle", "room/bath_toilet_handle", -0.78f, 3.32f, "Decor", 11);
+        var toilet = kit.Piece(kit.root, "Toilet", "room/bath_toilet", ToiletX, -2.9f, "Default", 5);
+        kit.Piece(toilet, "ToiletHandle", "room/bath_toilet_handle", -0.78f, 3.32f, "Default", 6);
         kit.Touchable(toilet, "toilet", room, Path("Toilet_Flush"));
+        // The flush sounds when it is switched on, at the end of Davi's visit.
+        var flush = Sound(toilet, assets, "fx/flush", playOnAwake: true);
+        flush.enabled = false;
+        toilet.AddComponent<Toilet>().audioFlush = flush;
         Motion(toilet, 1.2f,
             Turn("ToiletHandle", (0, 0), (0.15f, 25), (0.5f, 0)),
             Size("", (0, 1, 1), (0.5f, 1, 1), (0.7f, 1.02f, 0.98f), (0.95f, 1, 1)));

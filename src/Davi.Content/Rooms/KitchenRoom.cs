@@ -3,6 +3,7 @@ using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
+using Davi.Game.activities;
 using Davi.Game.presentation;
 using static Davi.Content.Rooms.RoomKit;
 
@@ -85,5 +86,14 @@ public static class KitchenRoom
         }
         kit.Touchable(teapot, "teapot", animator, Path("Teapot_Steam"));
         Motion(teapot, 1.9f, steam.ToArray());
+
+        // A tap on the fridge opens the freezer too.
+        root.AddComponent<TouchObj>().objectToTrigger = freezer;
+
+        // A star magnet on the fridge door that any finger slides about (it goes wherever it is pushed).
+        var magnet = kit.Piece(root, "FridgeMagnet", "fx/star", -5.3f, -0.6f, "Decor", 13, turn: 12);
+        magnet.transform.localScale = new Vector3(0.45f, 0.45f, 1);
+        magnet.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.62f, 0.55f, 1f);
+        magnet.AddComponent<MoveCamera>();
     }
 }

@@ -3,6 +3,7 @@ using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
+using Davi.Game.activities;
 using Davi.Game.home;
 using Davi.Game.pet;
 using Davi.Game.presentation;
@@ -49,6 +50,7 @@ public static class PlayRoom
         var animator = kit.RoomAnimator(room);
 
         kit.Wall("PlayWall", "room/play_wall", 0);
+        root.AddComponent<TouchObj>();
         Bed(kit, animator);
         Window(kit, animator);
         Lamp(kit);
@@ -64,7 +66,9 @@ public static class PlayRoom
         kit.Piece(bed, "BED_HamackBack", "room/play_bed_hammock_back", 0, 0, "Background", 6);
         kit.Piece(bed, "BED_HamackFront", "room/play_bed_hammock_front", 0, 0, "Background", 8);
         kit.Piece(bed, "BED_DrapFront", "room/play_bed_drape_front", 0, 0, "Background", 9);
+        // The hammock's box takes the finger's taps and is where Davi lies down: let go of it there and it sleeps.
         kit.Touchable(bed, "bed", room, Path("Bed_Swing"), wiggle: 3, size: new Vector2(4.9f, 2.2f), offset: new Vector2(0.05f, -3.4f));
+        bed.AddComponent<DetectCollisions>().tagName = "Bed";
         Motion(bed, 2.2f, Turn("", (0, 0), (0.5f, 1.8f), (1.1f, -1.3f), (1.7f, 0.6f), (2.2f, 0)));
     }
 

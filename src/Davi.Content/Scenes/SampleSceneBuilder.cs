@@ -6,15 +6,17 @@ using Davi.Content.Rooms;
 using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Audio;
-using Davi.Engine.Physics;
 using Davi.Engine.Cameras;
 using Davi.Engine.Core;
+using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
+using Davi.Game.activities;
 using Davi.Game.home;
 using Davi.Game.host;
 using Davi.Game.pet;
 using Davi.Game.presentation;
+using Davi.Game.tutorial;
 
 namespace Davi.Content.Scenes;
 
@@ -82,7 +84,24 @@ public static class SampleSceneBuilder
         BuildEvolutionBar(ui, safe);
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
+        BuildBubbles(ui, canvas);
         BuildCurtains(ui, canvas, gm);
+        scene.CreateObject("MoonTuto").AddComponent<MoonTuto>();
+    }
+
+    private static void BuildBubbles(Ui ui, SceneObject canvas)
+    {
+        var bubbles = ui.Fill(canvas, "Loader_Bubble");
+        var c = new AnimatorController("Bubbles");
+        c.Add("Clear", new AnimationClip("BubblesClear", 0.1f, false, []));
+        c.Add("Loader_Bubble_part1", new AnimationClip("Loader_Bubble_part1", 1.2f, false, [],
+            [new AnimationEvent(1.2f, nameof(StopAnimation.PauseBubbleBathtub))]));
+        c.Add("Loader_Bubble", new AnimationClip("Loader_Bubble", 1.2f, false, [],
+            [new AnimationEvent(1.2f, nameof(StopAnimation.StopBubbleBathtub))]));
+        var a = bubbles.AddComponent<Animator>();
+        a.controller = c;
+        a.enabled = false;
+        bubbles.AddComponent<StopAnimation>();
     }
 
     private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)
@@ -250,12 +269,19 @@ public static class SampleSceneBuilder
     /// <summary>A portion of food as it comes out of the tray into the kitchen.</summary>
     public static Template FoodTemplate(AssetLibrary assets, int kind) => new("Food_" + FoodKinds.Names[kind], o =>
     {
-        o.tag = "food";
+        o.tag = TouchFood.FoodTag;
         o.transform.localPosition = new Vector3(-1.8f, -1.2f, -1);
         var r = o.AddComponent<SpriteRenderer>();
         r.sprite = assets.Sprite(FoodKinds.Sprite(kind));
-        r.sortingLayerName = "Props";
+        // In front of Davi, so it is seen going into the mouth (and a finger on it finds it, not Davi).
+        r.sortingLayerName = "Front";
         r.sortingOrder = 10;
+        var c = o.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = 0.35f;
+        o.AddComponent<TouchFood>();
+        o.AddComponent<FoodManager>();
+        o.AddComponent<DetectCollisions>().tagName = "food";
     });
 
     private static void BuildCurtains(Ui ui, SceneObject canvas, GameManager gm)

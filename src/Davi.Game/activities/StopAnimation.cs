@@ -11,6 +11,8 @@ public sealed class StopAnimation : Component
 {
     public MoonManager? moonManager;
     public GameManager? gameManager;
+    public Bathtub? bathtub;
+    public Sink? sink;
     public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
 
     public override void Awake()
@@ -33,11 +35,13 @@ public sealed class StopAnimation : Component
         moonManager.StartMoonIdles();
     }
 
-    /// <summary>The end of Davi's last toilet animation: the pushes start again from none.</summary>
+    /// <summary>The end of Davi's last toilet animation: the pushes start again from none and the visit ends.</summary>
     public void EndOfToilet()
     {
         var toilet = runtime.activeScene?.Find("Toilet")?.GetComponent<Toilet>();
-        if (toilet != null) toilet.toiletPushing = 0;
+        if (toilet == null) return;
+        toilet.toiletPushing = 0;
+        toilet.MoonoutToilet();
     }
 
     /// <summary>The end of a meal: Davi may evolve (or change colour at the last stage) and the host hears of it.</summary>
@@ -49,9 +53,44 @@ public sealed class StopAnimation : Component
         gameManager?.updateFeedPressed();
     }
 
-    /// <summary>The bubbles cover the screen: Davi moves on behind them (to the sink or off it).</summary>
-    public void PauseBubbleBathtub() { }
+    /// <summary>The bubbles cover the screen: from the bath Davi moves on to the sink behind them; from the sink,
+    /// it leaves the sink. With another view shown nothing happens.</summary>
+    public void PauseBubbleBathtub()
+    {
+        if (CareViews.IsShown(Bathcamera)) PauseBathtub();
+        else if (CareViews.IsShown(Sinkcamera)) PauseBubbleSink();
+    }
 
-    /// <summary>The bubbles have cleared: the transition's animator rests.</summary>
-    public void StopBubbleBathtub() { }
+    public void PauseBathtub()
+    {
+        bathtub = runtime.activeScene?.Find("Bathtub")?.GetComponent<Bathtub>();
+        if (bathtub == null) return;
+        if (bathtub.animator != null) bathtub.animator.enabled = false;
+        bathtub.BubblePause();
+    }
+
+    public void PauseBubbleSink()
+    {
+        sink = runtime.activeScene?.Find("Sink")?.GetComponent<Sink>();
+        if (sink == null) return;
+        if (sink.animator != null) sink.animator.enabled = false;
+        sink.BubblePause();
+    }
+
+    /// <summary>The bubbles have cleared: the transition rests (when a bath or a sink visit held it before).</summary>
+    public void StopBubbleBathtub()
+    {
+        if (CareViews.IsShown(Sinkcamera)) StopBathtub();
+        else if (CareViews.IsShown(Toiletcamera)) StopBubbleSink();
+    }
+
+    public void StopBathtub()
+    {
+        if (bathtub?.animator != null) bathtub.animator.enabled = false;
+    }
+
+    public void StopBubbleSink()
+    {
+        if (sink?.animator != null) sink.animator.enabled = false;
+    }
 }

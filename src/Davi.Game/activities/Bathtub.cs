@@ -1,0 +1,143 @@
+using Davi.Engine.Animation;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Physics;
+using Davi.Engine.Rendering;
+using Davi.Game.home;
+using Davi.Game.pet;
+
+namespace Davi.Game.activities;
+
+/// <summary>
+/// On "Bathtub": the bath. A dirty Davi carried into the tub sits in it; the child scrubs it with the brush
+/// until 15 foam blobs cover it, then rinses them off with the shower head. A young Davi (below level 8) is
+/// then clean and the host hears of it; an older one goes on behind the bubbles to the sink and the toilet.
+/// </summary>
+public sealed class Bathtub : Component
+{
+    public const int FoamsToScrub = 15;
+    public const string CurtainName = "Rideaux";
+
+    public bool brush;
+    public bool water;
+    public int foams;
+    public SceneObject? BathtubFront;
+    public SceneObject? bathtubBrush;
+    public SceneObject? bathtubWater;
+    public Animator? animator;
+    public MoonManager? moonManager;
+    public BackgroundManager? backgroundManager;
+    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
+    public ProgressBar? washprogressBar;
+    public GameManager? gameManager;
+
+    public override void Awake()
+    {
+        animator = runtime.FindComponent<Animator>("Loader_Bubble", nameof(Bathtub));
+        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Bathtub));
+        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Bathtub));
+        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(Bathtub));
+        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(Bathtub));
+        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(Bathtub));
+        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(Bathtub));
+        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Bathtub));
+        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Bathtub));
+        MoonoutBathtub();
+    }
+
+    /// <summary>Davi sits down in the tub: the scrubbing starts.</summary>
+    public void MooninBathtub()
+    {
+        if (backgroundManager != null) backgroundManager.inBathtub = true;
+        brush = true;
+        foams = 0;
+        BathtubFront?.SetActive(true);
+        SetCurtainLayer("Front");
+        moonManager?.MoonBathPos();
+    }
+
+    /// <summary>The bath is closed: tools put away and the main view back.</summary>
+    public void MoonoutBathtub()
+    {
+        Close();
+        CareViews.Show(Maincamera, Bathcamera, Sinkcamera, Toiletcamera);
+    }
+
+    private void Close()
+    {
+        if (backgroundManager != null) backgroundManager.inBathtub = false;
+        brush = false;
+        water = false;
+        bathtubBrush?.SetActive(false);
+        bathtubWater?.SetActive(false);
+        BathtubFront?.SetActive(false);
+        SetCurtainLayer("Background");
+    }
+
+    public override void Update()
+    {
+        if (backgroundManager == null || backgroundManager.actualRoom != "wash" || !backgroundManager.inBathtub) return;
+        if (brush && bathtubBrush is { activeSelf: false })
+        {
+            bathtubBrush.SetActive(true);
+            bathtubWater?.SetActive(false);
+        }
+        if (water && bathtubWater is { activeSelf: false })
+        {
+            moonManager?.GetMoon()?.GetComponent<MoonDirty>()?.SetMoonMaterial(3);
+            bathtubWater.SetActive(true);
+            bathtubBrush?.SetActive(false);
+        }
+    }
+
+    /// <summary>No foam is left: the bath ends. Below level 8 Davi is clean; from level 8 on it goes to the sink.</summary>
+    public void UpdateWashBar()
+    {
+        Close();
+        moonManager?.MoonOutBathPos();
+        if (washprogressBar == null || gameManager == null || washprogressBar.wash > 2) return;
+        if (gameManager.level < 8)
+        {
+            washprogressBar.wash = 3;
+            washprogressBar.lastAction = runtime.Clock.UnixMilliseconds;
+            washprogressBar.UpdateWashProgressBar();
+            MoonoutBathtub();
+            gameManager.updateWashPressed();
+            moonManager?.StartMoonIdles();
+        }
+        else OnTriggerBubble();
+    }
+
+    /// <summary>The bubbles rise over the screen; Davi is carried to the sink behind them.</summary>
+    public void OnTriggerBubble()
+    {
+        if (backgroundManager != null) backgroundManager.inSink = true;
+        if (animator == null) return;
+        animator.enabled = true;
+        animator.Play("Base Layer.Loader_Bubble_part1");
+    }
+
+    /// <summary>The screen is covered: Davi goes to the sink.</summary>
+    public void BubblePause()
+    {
+        var body = moonManager?.GetMoonCollider();
+        if (body != null) OnTriggerSink(body);
+        moonManager?.StartMoonIdles();
+    }
+
+    public void OnTriggerSink(Collider2D other)
+    {
+        if (washprogressBar == null || gameManager == null || backgroundManager == null) return;
+        if (washprogressBar.wash > 2 || backgroundManager.actualRoom != "wash" || gameManager.level < 8) return;
+        if (moonManager?.GetMoon() is not { } body || !other.sceneObject.name.Contains(body.name, StringComparison.Ordinal)) return;
+        backgroundManager.inSink = true;
+        CareViews.Show(Sinkcamera, Toiletcamera, Maincamera, Bathcamera);
+        runtime.activeScene?.Find("Sink")?.GetComponent<Sink>()?.MoonBrushTeeth();
+    }
+
+    private void SetCurtainLayer(string layer)
+    {
+        var r = runtime.activeScene?.Find(CurtainName)?.GetComponent<SpriteRenderer>();
+        if (r != null) r.sortingLayerName = layer;
+    }
+}

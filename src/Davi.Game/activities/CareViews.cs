@@ -1,0 +1,20 @@
+using Davi.Engine.Cameras;
+
+namespace Davi.Game.activities;
+
+/// <summary>The four views of the house (main, bath, sink, toilet): the one with priority 10 is shown.</summary>
+public static class CareViews
+{
+    public const int Shown = 10;
+
+    /// <summary>Shows <paramref name="shown"/> and gives the other three priority 0 (a missing view is skipped).</summary>
+    public static void Show(VirtualCamera? shown, VirtualCamera? a, VirtualCamera? b, VirtualCamera? c)
+    {
+        if (shown != null) shown.priority = Shown;
+        if (a != null) a.priority = 0;
+        if (b != null) b.priority = 0;
+        if (c != null) c.priority = 0;
+    }
+
+    public static bool IsShown(VirtualCamera? view) => view != null && view.priority == Shown;
+}

@@ -1,0 +1,68 @@
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Input;
+using Davi.Engine.Physics;
+using Davi.Game.home;
+using Davi.Game.pet;
+
+namespace Davi.Game.activities;
+
+/// <summary>
+/// On a food item: a tap sends it flying to Davi's mouth. By finger, a touch that began on anything tagged
+/// "food" and ends while the kitchen allows food taps (after the tutorial); by press, a finger going down on the
+/// item's own collider in the kitchen, which also holds the room and food buttons back until the meal is over.
+/// </summary>
+public sealed class TouchFood : Component, IPointerDownHandler
+{
+    public const string FoodTag = "food";
+
+    public BackgroundManager? backgroundManager;
+    public FoodManager? foodManager;
+    public MoonManager? moonManager;
+    public GameManager? gameManager;
+    public TouchManagerPermission? touchLock;
+    public string actualobg = "";
+
+    public override void Awake()
+    {
+        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(TouchFood));
+        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(TouchFood));
+        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(TouchFood));
+    }
+
+    public override void OnEnable() => runtime.Input.EnableTracking();
+
+    public override void OnDisable() => runtime.Input.DisableTracking();
+
+    public override void Update()
+    {
+        if (gameManager == null || backgroundManager == null || gameManager.localtuto != 1) return;
+        var input = runtime.Input;
+        for (int i = 0; i < input.activeTouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.phase == TouchPhase.Began)
+            {
+                var under = FingerRay.Under(runtime, runtime.Cameras.main, touch.position);
+                actualobg = under == null ? "" : under.sceneObject.tag;
+            }
+            if (actualobg != FoodTag) continue;
+            touchLock = backgroundManager.food;
+            if (touch.phase == TouchPhase.Ended && touchLock.click) Pick();
+        }
+    }
+
+    public void OnMouseDown()
+    {
+        if (backgroundManager?.actualRoom != "eat") return;
+        foodManager = GetComponent<FoodManager>();
+        if (moonManager != null) moonManager.isEvol = true;
+        if (foodManager != null) foodManager.move = true;
+    }
+
+    private void Pick()
+    {
+        foodManager = GetComponent<FoodManager>();
+        if (foodManager != null) foodManager.move = true;
+    }
+}
