@@ -226,8 +226,11 @@ internal static class BodyShapes
         mouths.Add((g.name + "/" + name, mouth.transform.localPosition, false));
     }
 
+    /// <summary>The mouth's trigger (what food and the glass meet). It carries the body's tag: a finger on
+    /// Davi's mouth is a finger on Davi.</summary>
     private static void Trigger(SceneObject mouth)
     {
+        mouth.tag = "Player";
         var c = mouth.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = 0.14f;

@@ -1,0 +1,26 @@
+using Davi.Engine.UI;
+using Davi.Game.host;
+
+namespace Davi.Tests.Support;
+
+/// <summary>The home scene with the real bodies, a pet of the given level and wash state, in the given room
+/// ("play", "eat" or "wash"), settled on the floor.</summary>
+public static class CareHome
+{
+    public static GameHarness Open(int level = 3, int wash = 3, string room = "play", int meals = 0, List<int>? inventory = null,
+        int tuto = 1, Action<Data>? edit = null)
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        var d = Records.Make(GameHarness.Ms(h.Start), washStatus: wash, level: level, meals: meals, inventory: inventory, tuto: tuto);
+        edit?.Invoke(d);
+        h.Game().getMoonStatus(Records.Json(d));
+        h.Step();
+        switch (room)
+        {
+            case "eat": h.Get<Button>("EatButton").Click(); break;
+            case "wash": h.Get<Button>("WashButton").Click(); break;
+        }
+        // Davi drops to the floor and the view settles.
+        return h.Advance(1.5);
+    }
+}
