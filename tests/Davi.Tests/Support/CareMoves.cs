@@ -56,11 +56,46 @@ public static class CareMoves
         var at = start;
         for (int i = 0; tub.water && h.Runtime.time.time - t0 < limit; i++)
         {
-            var next = new Vector3(x + (i % 2 == 0 ? 0.9f : -0.9f), start.Y, start.Z);
+            var next = new Vector3(x + (i % 2 == 0 ? 1.8f : -1.8f), start.Y, start.Z);
             h.MoveTo(at, next, frames: 40);
             at = next;
         }
         h.Up();
         return h.Runtime.time.time - t0;
+    }
+
+    /// <summary>Davi's mouth as the game finds it.</summary>
+    public static Davi.Engine.Core.SceneObject Mouth(this GameHarness h) => h.Object(h.Moon().mouth);
+
+    /// <summary>Takes the tooth brush and rubs its bristles to and fro in Davi's mouth until the glass comes out.</summary>
+    public static void BrushTeeth(this GameHarness h, int strokes = 30)
+    {
+        var brush = h.Object("BrosseDent");
+        var sink = h.Get<Sink>("Sink");
+        var start = brush.transform.position;
+        var tip = brush.transform.GetChild(0).position;
+        // The finger moves the brush; put the tip on the mouth.
+        var mouth = h.Mouth().transform.position;
+        var onMouth = start + (mouth - tip);
+        h.Touches().Down(0, h.Screen(start));
+        h.Step();
+        h.MoveTo(start, onMouth, frames: 10);
+        var at = onMouth;
+        var size = h.Mouth().GetComponent<Davi.Engine.Physics.Collider2D>()!.bounds.size;
+        for (int i = 0; i < strokes && sink.brush; i++)
+        {
+            var next = onMouth + new Vector3((i % 2 == 0 ? 0.3f : -0.3f) * size.X, 0, 0);
+            h.MoveTo(at, next, frames: 3);
+            at = next;
+        }
+        h.Up();
+    }
+
+    /// <summary>Carries the glass to Davi's mouth.</summary>
+    public static void Drink(this GameHarness h)
+    {
+        var glass = h.Object("verre1");
+        var start = h.Centre("verre1");
+        h.Drag(start, h.Mouth().transform.position, frames: 20);
     }
 }
