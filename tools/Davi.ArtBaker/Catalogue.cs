@@ -57,6 +57,7 @@ public static class Catalogue
         ]);
         list.AddRange(PetArt.All());
         list.AddRange(RoomArt.All());
+        list.AddRange(CareArt.All());
         return list;
     }
 }

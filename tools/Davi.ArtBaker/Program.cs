@@ -57,6 +57,7 @@ public static class Program
             Preview.ContactSheet(baked, Path.Combine(sheetDir, "sheet.png"));
             Preview.Mockups(baked.ToDictionary(b => b.Art.Name, b => b.Image), sheetDir);
             RoomPreview.Rooms(baked, sheetDir);
+            CareArt.Preview(baked.ToDictionary(b => b.Art.Name, b => b.Image), Path.Combine(sheetDir, "care.png"));
             Console.WriteLine($"Previews in {sheetDir}");
         }
         foreach (var (_, image) in baked) image.Dispose();
