@@ -233,7 +233,7 @@ internal static class BodyShapes
         mouth.tag = "Player";
         var c = mouth.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
-        c.radius = 0.14f;
+        c.radius = 0.2f;
     }
 
     private static void Constellation(BodyKit kit, SceneObject g, string sprite) => kit.Fixed(g, "Lines", sprite, 0, 0, Marks);

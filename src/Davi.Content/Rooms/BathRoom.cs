@@ -24,7 +24,7 @@ public static class BathRoom
     public const float TubX = -6.9f, SinkX = 4.29f, ToiletX = 8.95f;
 
     /// <summary>The pictures of the foam the brushes leave and of the shower's drops.</summary>
-    public const string BathFoamSprite = "room/bath_bubble", MouthFoamSprite = "room/bath_bubble", DropSprite = "room/bath_drop";
+    public const string BathFoamSprite = "room/foam_bath", MouthFoamSprite = "room/foam_mouth", DropSprite = "room/shower_drop";
 
     /// <summary>Where the tap's spout ends, from the basin's middle.</summary>
     private static readonly Vector2 Spout = new(0.38f, 0.43f);
@@ -78,22 +78,25 @@ public static class BathRoom
         return a;
     }
 
+    /// <summary>What the shower's drops meet: the foam blobs, nothing else (they run down over Davi).</summary>
+    public const string FoamTag = "Foam";
+
     /// <summary>A blob of soap foam the bath brush leaves on Davi. It is solid, so the shower's drops meet it
-    /// (they pass through triggers), and drawn in front of Davi, so a drop over both washes the foam.</summary>
+    /// (they pass through triggers), and the drops meet nothing but foam.</summary>
     public static Template BathFoam(AssetLibrary assets) => new("BathFoam", o =>
     {
+        o.tag = FoamTag;
         var r = o.AddComponent<SpriteRenderer>();
         r.sprite = assets.Sprite(BathFoamSprite);
         r.sortingLayerName = "Front";
         r.sortingOrder = 30;
-        o.AddComponent<CircleCollider2D>().radius = 0.42f;
+        o.AddComponent<CircleCollider2D>().radius = 0.36f;
         o.AddComponent<DeleteFoam>();
     });
 
     /// <summary>A puff of toothpaste foam the tooth brush leaves in Davi's mouth.</summary>
     public static Template MouthFoam(AssetLibrary assets) => new("MouthFoam", o =>
     {
-        o.transform.localScale = new Vector3(0.45f, 0.45f, 1);
         var r = o.AddComponent<SpriteRenderer>();
         r.sprite = assets.Sprite(MouthFoamSprite);
         r.sortingLayerName = "Front";
@@ -142,19 +145,21 @@ public static class BathRoom
         rain.transform.localPosition = new Vector3(0, -0.35f, 0);
         var drops = rain.AddComponent<ParticleSystem>();
         drops.sprite = assets.Sprite(DropSprite);
+        // In front of Davi, behind the tub's front rim, where the water goes.
         drops.sortingLayerName = "Front";
-        drops.sortingOrder = 35;
+        drops.sortingOrder = -1;
         drops.loop = true;
         drops.duration = 1f;
         drops.rateOverTime = 45;
         drops.maxParticles = 120;
-        drops.startLifetime = new FloatRange(0.9f, 1.2f);
+        drops.startLifetime = new FloatRange(0.6f, 0.75f);
         drops.startSpeed = new FloatRange(3.5f, 4.5f);
         drops.startSize = new FloatRange(0.12f, 0.18f);
         drops.startColor = new Color(0.75f, 0.9f, 1f, 0.9f);
         drops.gravityModifier = 0.6f;
         drops.shape = new ParticleCone(-90f, 14f, 0.22f);
         drops.collision = true;
+        drops.collidesWithTag = FoamTag;
         rain.AddComponent<DetectCollisions>().tagName = "shower";
 
         var bath = tub.AddComponent<Bathtub>();

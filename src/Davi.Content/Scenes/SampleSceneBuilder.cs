@@ -84,24 +84,9 @@ public static class SampleSceneBuilder
         BuildEvolutionBar(ui, safe);
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
-        BuildBubbles(ui, canvas);
+        BubbleTransition.Build(ui, canvas);
         BuildCurtains(ui, canvas, gm);
         scene.CreateObject("MoonTuto").AddComponent<MoonTuto>();
-    }
-
-    private static void BuildBubbles(Ui ui, SceneObject canvas)
-    {
-        var bubbles = ui.Fill(canvas, "Loader_Bubble");
-        var c = new AnimatorController("Bubbles");
-        c.Add("Clear", new AnimationClip("BubblesClear", 0.1f, false, []));
-        c.Add("Loader_Bubble_part1", new AnimationClip("Loader_Bubble_part1", 1.2f, false, [],
-            [new AnimationEvent(1.2f, nameof(StopAnimation.PauseBubbleBathtub))]));
-        c.Add("Loader_Bubble", new AnimationClip("Loader_Bubble", 1.2f, false, [],
-            [new AnimationEvent(1.2f, nameof(StopAnimation.StopBubbleBathtub))]));
-        var a = bubbles.AddComponent<Animator>();
-        a.controller = c;
-        a.enabled = false;
-        bubbles.AddComponent<StopAnimation>();
     }
 
     private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)

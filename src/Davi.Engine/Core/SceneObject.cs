@@ -69,6 +69,10 @@ public sealed class SceneObject
     /// <summary>True once destruction has taken effect.</summary>
     public bool isDestroyed => destroyed;
 
+    /// <summary>True from the moment destruction is asked for (it takes effect at the end of the frame): what
+    /// is on its way out should not be counted twice.</summary>
+    public bool isDestroying => destroyed || destroyPending;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;

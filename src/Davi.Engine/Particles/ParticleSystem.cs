@@ -54,6 +54,10 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles die on colliders and report what they hit.</summary>
     public bool collision;
 
+    /// <summary>With a tag here, particles meet only the colliders of objects with that tag and pass through the
+    /// rest (the shower's water runs over Davi and finds the foam on it).</summary>
+    public string? collidesWithTag;
+
     /// <summary>Emitting, or still showing particles.</summary>
     public bool isPlaying => _emitting || _count > 0;
 
@@ -161,7 +165,7 @@ public sealed class ParticleSystem : Component
     private SceneObject? HitSomething(in Particle p)
     {
         var w = WorldPosition(p);
-        return runtime.Physics.SolidFrontMostAt(new Vector2(w.X, w.Y), sceneObject)?.sceneObject;
+        return runtime.Physics.SolidFrontMostAt(new Vector2(w.X, w.Y), sceneObject, collidesWithTag)?.sceneObject;
     }
 
     private void TellCollisions()

@@ -169,15 +169,17 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>What a particle at this point runs into: the front-most solid collider there (triggers let
-    /// particles through), not counting the particle system's own object. Transforms are not caught up first.</summary>
-    internal Collider2D? SolidFrontMostAt(Vector2 point, SceneObject except)
+    /// particles through), not counting the particle system's own object, and only those tagged
+    /// <paramref name="onlyTag"/> when one is given. Transforms are not caught up first.</summary>
+    internal Collider2D? SolidFrontMostAt(Vector2 point, SceneObject except, string? onlyTag = null)
     {
+        bool anyTag = string.IsNullOrEmpty(onlyTag);
         CollectAt(point, _pick);
         Collider2D? best = null;
         for (int i = 0; i < _pick.Count; i++)
         {
             var c = _pick[i];
-            if (c.isTrigger || ReferenceEquals(c.sceneObject, except)) continue;
+            if (c.isTrigger || ReferenceEquals(c.sceneObject, except) || (!anyTag && c.sceneObject.tag != onlyTag)) continue;
             if (best == null || IsInFront(c, best)) best = c;
         }
         _pick.Clear();

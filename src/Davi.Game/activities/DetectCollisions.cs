@@ -69,10 +69,11 @@ public sealed class DetectCollisions : Component, ITriggerHandler, IParticleColl
         else runtime.Log.Info(Incorrect);
     }
 
-    /// <summary>The shower's drops: each foam blob they hit is washed off.</summary>
+    /// <summary>The shower's drops: each foam blob they hit is washed off, and counted once (two drops may hit
+    /// the same blob in one frame, before it is gone).</summary>
     public void OnParticleCollision(SceneObject other)
     {
-        if (!other.name.Contains("Foam", StringComparison.Ordinal)) return;
+        if (!other.name.Contains("Foam", StringComparison.Ordinal) || other.isDestroying) return;
         runtime.Destroy(other);
         bathtub = FindOn<Bathtub>("Bathtub");
         if (bathtub != null) bathtub.foams--;

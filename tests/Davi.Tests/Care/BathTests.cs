@@ -48,9 +48,9 @@ public class BathTests
         h.Scrub();
         h.Step();
         var tub0 = h.Get<Bathtub>("Bathtub");
-        Assert.True(tub0.water, $"foams {tub0.foams} brush {tub0.brush} inBath {bm.inBathtub} body {h.Body()} box {h.Moon().GetMoonCollider()!.bounds}");
-        var took = h.Rinse();
-        Assert.True(!tub0.water, $"rinse {took} foams {tub0.foams}");
+        Assert.True(tub0.water);
+        h.Rinse();
+        Assert.False(tub0.water);
         // The bath is over but the bar waits: the bubbles rise, with the bath view still shown.
         Assert.Equal(1, h.Get<ProgressBar>("WashBackground").wash);
         Assert.Empty(h.Sent("updateWashMoon"));

@@ -6,6 +6,7 @@ namespace Davi.Tests.Support;
 /// <summary>The care activities played by hand, as a child would, through the finger.</summary>
 public static class CareMoves
 {
+
     public static Vector3 Body(this GameHarness h) => h.Centre(h.Moon().moon!.name);
 
     /// <summary>Carries Davi to the tub by hand, as a child would.</summary>
@@ -84,7 +85,7 @@ public static class CareMoves
         var size = h.Mouth().GetComponent<Davi.Engine.Physics.Collider2D>()!.bounds.size;
         for (int i = 0; i < strokes && sink.brush; i++)
         {
-            var next = onMouth + new Vector3((i % 2 == 0 ? 0.3f : -0.3f) * size.X, 0, 0);
+            var next = onMouth + new Vector3((i % 2 == 0 ? 0.4f : -0.4f) * size.X, 0, 0);
             h.MoveTo(at, next, frames: 3);
             at = next;
         }
