@@ -1,6 +1,4 @@
 using System.Numerics;
-using Davi.Engine.Animation;
-using Davi.Engine.UI;
 using Davi.Game.activities;
 using Davi.Game.home;
 using Davi.Tests.Support;
@@ -34,6 +32,147 @@ public class TouchTests
         else Assert.Equal(Vector2.Zero, new Vector2(moved.X, moved.Y), new Vector2Comparer(0.001f));
         h.Up();
         Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void A_press_that_moves_is_a_drag_and_never_a_tap()
+    {
+        var h = CareHome.Open(level: 3, room: "play");
+        var touch = h.Moon().moon!.GetComponent<TouchManager>()!;
+        h.Drag(h.Body(), h.Body() + new Vector3(0, 0.8f, 0), frames: 6);
+        Assert.False(touch.touched);
+        Assert.False(touch.following);
+        // Held perfectly still it is a tap.
+        h.Advance(2);
+        h.Down(h.Body()).Step(5).Up();
+        Assert.True(touch.touched);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_off_Davi_is_not_Davis_and_one_that_begins_on_it_keeps_it()
+    {
+        var h = CareHome.Open(level: 3, room: "play");
+        var body = h.Moon().moon!;
+        var start = body.transform.position;
+        var beside = h.Body() + new Vector3(2.5f, 0, 0);
+        h.Drag(beside, h.Body(), frames: 10, release: false);
+        Assert.Equal(start.X, body.transform.position.X, 3);
+        h.Up().Advance(2);
+
+        // On Davi and off it: Davi comes along all the way.
+        var from = h.Body();
+        h.Drag(from, from + new Vector3(0, 2.0f, 0), frames: 10, release: false);
+        Assert.Equal(from.Y + 2.0f, h.Body().Y, 1);
+        h.Up();
+    }
+
+    [Fact]
+    public void Let_go_over_the_hammock_Davi_sleeps_at_once_and_taken_out_it_wakes_at_once()
+    {
+        var h = CareHome.Open(level: 3, room: "play");
+        var mm = h.Moon();
+        var hammock = h.Centre("Bed");
+        h.Drag(h.Body(), hammock, frames: 20);
+        Assert.True(mm.inBed);
+        Assert.True(mm.inBedSecCheck);
+        Assert.Equal(mm.moonSleepPos, mm.moon!.transform.position);
+        Assert.Equal(mm.moonIdle!.GetSleepMood(), mm.actualAnim);
+
+        h.Advance(1);
+        h.Drag(h.Body(), h.Body() + new Vector3(3.5f, -1.5f, 0), frames: 20);
+        Assert.False(mm.inBed);
+        Assert.False(mm.inBedSecCheck);
+        Assert.NotEqual(mm.moonIdle!.GetSleepMood(), mm.actualAnim);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void Other_releases_bring_the_mood_back_a_second_later()
+    {
+        var h = CareHome.Open(level: 3, room: "wash");
+        var mm = h.Moon();
+        h.Drag(h.Body(), h.Body() + new Vector3(0, 1, 0), frames: 5);
+        Assert.False(mm.anim!.enabled);
+        h.Advance(0.9);
+        Assert.False(mm.anim.enabled);
+        h.Advance(0.2);
+        Assert.True(mm.anim.enabled);
+    }
+
+    [Fact]
+    public void On_the_toilet_each_new_touch_is_a_push_and_they_stop_at_five()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        var mm = h.Moon();
+        var bm = h.Rooms();
+        var toilet = h.Get<Toilet>("Toilet");
+        // Seat Davi as the sink does on its way out.
+        h.Get<Sink>("Sink").OnTriggerToilet(mm.GetMoonCollider()!);
+        h.Advance(1);
+        Assert.True(bm.inToilet);
+        var seat = mm.moon!.transform.position;
+        for (int i = 0; i < 5; i++)
+        {
+            // A drag does not move Davi off the seat, and a second press within the push's second is not another.
+            h.Drag(h.Body(), h.Body() + new Vector3(1, 0, 0), frames: 3);
+            h.Down(h.Body()).Up();
+            Assert.Equal(i + 1, toilet.toiletPushing);
+            Assert.Equal(seat, mm.moon!.transform.position);
+            h.Advance(1.1);
+        }
+        h.Down(h.Body()).Up();
+        Assert.Equal(5, toilet.toiletPushing);
+        // Then Davi is done: the flush, the clean bar, the host told.
+        h.Advance(4);
+        Assert.False(bm.inToilet);
+        Assert.True(toilet.audioFlush!.enabled);
+        Assert.Single(h.Sent("updateWashMoon"));
+    }
+
+    [Fact]
+    public void A_cancelled_drag_leaves_Davi_still_until_a_later_release()
+    {
+        var h = CareHome.Open(level: 3, room: "play");
+        var mm = h.Moon();
+        h.Drag(h.Body(), h.Body() + new Vector3(0, 1, 0), frames: 5, release: false);
+        h.Up(cancelled: true).Advance(2);
+        Assert.False(mm.anim!.enabled);
+        h.Tap(h.Body()).Advance(1.2);
+        Assert.True(mm.anim.enabled);
+    }
+}
+
+public class RoomObjectTouchTests
+{
+    [Fact]
+    public void A_tap_on_the_fridge_opens_the_freezer_too()
+    {
+        var h = CareHome.Open(level: 3, room: "eat");
+        var freezer = h.Get<BackgroundSound>("FREEZER");
+        var fridge = h.Get<BackgroundSound>("Fridge");
+        h.Tap("Fridge");
+        Assert.True(fridge.audioSource!.isPlaying);
+        Assert.True(freezer.audioSource!.isPlaying);
+    }
+
+    [Fact]
+    public void A_tap_that_began_over_a_control_or_ends_elsewhere_acts_on_what_is_under_the_finger_at_the_end()
+    {
+        var h = CareHome.Open(level: 3, room: "play");
+        var teddy = h.Get<BackgroundSound>("Teddy");
+        var ball = h.Get<BackgroundSound>("Ball");
+        h.Drag(h.Centre("Teddy"), h.Centre("Ball"), frames: 6);
+        Assert.True(ball.audioSource!.isPlaying);
+        Assert.False(teddy.audioSource!.isPlaying);
+
+        // A finger that went down on the room buttons and slid onto the teddy says nothing.
+        h.Advance(3);
+        h.Touches().Down(1, h.UiPoint("PlayButton"));
+        h.Step();
+        h.Touches().Move(1, h.Screen(h.Centre("Teddy")));
+        h.Step();
+        h.Up(1);
+        Assert.False(teddy.audioSource.isPlaying);
     }
 }
 

@@ -3,6 +3,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Input;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
+using Davi.Engine.UI;
 
 namespace Davi.Tests.Support;
 
@@ -24,6 +25,15 @@ public static class Fingers
         if (o.GetComponent<Collider2D>() is { enabled: true } c) return new Vector3(c.bounds.center, o.transform.position.Z);
         if (o.GetComponent<SpriteRenderer>() is { } r) return new Vector3(r.bounds.center, o.transform.position.Z);
         return o.transform.position;
+    }
+
+    /// <summary>The screen point in the middle of a control.</summary>
+    public static Vector2 UiPoint(this GameHarness h, string name)
+    {
+        var g = h.Object(name).GetComponent<Davi.Engine.UI.Graphic>()!;
+        Canvas? canvas = null;
+        for (var t = h.Object(name).transform; t != null && canvas == null; t = t.parent) canvas = t.sceneObject.GetComponent<Canvas>();
+        return canvas!.CanvasToScreen(g.CanvasRect().center);
     }
 
     public static GameHarness Down(this GameHarness h, Vector3 world, int id = 0)
