@@ -100,4 +100,181 @@ public class BathTests
         Assert.Single(h.Sent("updateWashMoon"));
         Assert.Empty(h.Log.Errors);
     }
+
+    /// <summary>The bath with Davi in it and the brush out, its trigger on Davi.</summary>
+    private static (GameHarness h, Bathtub tub, BathtubBrush brush) InTheTub(int level = 3)
+    {
+        var h = CareHome.Open(level: level, wash: 1, room: "wash");
+        h.CarryIntoTub();
+        var brush = h.Get<BathtubBrush>("brosse");
+        var tub = h.Get<Bathtub>("Bathtub");
+        // The finger that carried Davi in may have scrubbed already: start from a clean slate.
+        tub.foams = 0;
+        brush.invoc_foam = null;
+        return (h, tub, brush);
+    }
+
+    [Theory]
+    // step from the last blob, a new blob
+    [InlineData(0.99f, 0f, false)]
+    [InlineData(1.0f, 0f, true)]
+    [InlineData(0f, -1.0f, true)]
+    [InlineData(0.7f, 0.7f, false)]
+    public void The_bath_brush_leaves_a_blob_a_unit_from_the_last(float dx, float dy, bool made)
+    {
+        var (h, tub, brush) = InTheTub();
+        brush.onMoon = true;
+        var at = h.Body();
+        brush.transform.position = at;
+        brush.InvokeFoam();
+        Assert.Equal(1, tub.foams);
+        brush.transform.position = at + new System.Numerics.Vector3(dx, dy, 0);
+        brush.InvokeFoam();
+        Assert.Equal(made ? 2 : 1, tub.foams);
+        // Off Davi nothing comes.
+        brush.onMoon = false;
+        brush.transform.position = at + new System.Numerics.Vector3(5, 5, 0);
+        brush.InvokeFoam();
+        Assert.Equal(made ? 2 : 1, tub.foams);
+    }
+
+    [Fact]
+    public void Fifteen_blobs_end_the_scrub_and_at_most_one_more_comes_before_the_brush_goes()
+    {
+        var (h, tub, brush) = InTheTub();
+        brush.onMoon = true;
+        for (int i = 0; i < 15; i++)
+        {
+            brush.transform.position = new System.Numerics.Vector3(i * 1.1f, 0, -3);
+            brush.InvokeFoam();
+            Assert.Equal(i < 14, tub.brush);
+        }
+        Assert.True(tub.water);
+        brush.transform.position = new System.Numerics.Vector3(20, 0, -3);
+        brush.InvokeFoam();
+        brush.transform.position = new System.Numerics.Vector3(30, 0, -3);
+        brush.InvokeFoam();
+        Assert.Equal(16, tub.foams);
+        h.Step();
+        Assert.False(h.Object("brosse").activeSelf);
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(8, false)]
+    public void The_bath_fills_the_bar_below_level_8_and_sends_an_older_Davi_on(int level, bool filled)
+    {
+        var (h, tub, _) = InTheTub(level);
+        tub.foams = 0;
+        tub.water = true;
+        tub.brush = false;
+        h.Step(2);
+        Assert.Equal(filled ? 3 : 1, h.Get<ProgressBar>("WashBackground").wash);
+        Assert.Equal(filled ? 1 : 0, h.Sent("updateWashMoon").Count());
+        Assert.Equal(!filled, h.Rooms().inSink);
+        Assert.Equal(!filled, h.Get<Davi.Engine.Animation.Animator>("Loader_Bubble").enabled);
+        Assert.False(h.Rooms().inBathtub);
+    }
+
+    [Fact]
+    public void A_clean_Davi_carried_into_the_tub_stays_out_of_the_bath()
+    {
+        var h = CareHome.Open(level: 3, wash: 3, room: "wash");
+        h.CarryIntoTub();
+        Assert.False(h.Rooms().inBathtub);
+        Assert.Equal(10, h.Get<VirtualCamera>("CM vcam1").priority);
+    }
+}
+
+public class SinkTests
+{
+    /// <summary>An older Davi at the basin with the tooth brush out.</summary>
+    private static (GameHarness h, Sink sink, SinkBrush brush) AtTheSink()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        h.Rooms().inSink = true;
+        h.Get<Sink>("Sink").MoonBrushTeeth();
+        h.Advance(2.2);
+        return (h, h.Get<Sink>("Sink"), h.Get<SinkBrush>("BrosseDent"));
+    }
+
+    private static void PutTip(GameHarness h, SinkBrush brush, System.Numerics.Vector3 at)
+    {
+        var tip = brush.transform.GetChild(0).position;
+        brush.transform.position += at - tip;
+    }
+
+    [Fact]
+    public void The_tooth_brush_comes_out_two_seconds_after_Davi_reaches_the_basin()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        h.Rooms().inSink = true;
+        h.Get<Sink>("Sink").MoonBrushTeeth();
+        h.Advance(1.9);
+        Assert.False(h.Object("BrosseDent").activeSelf);
+        h.Advance(0.2);
+        Assert.True(h.Object("BrosseDent").activeSelf);
+    }
+
+    [Theory]
+    // tip step from the last puff (in mouth widths would be fragile: in world units), a new puff
+    [InlineData(0.24f, 0f, false)]
+    [InlineData(0.25f, 0f, true)]
+    [InlineData(0f, 0.26f, true)]
+    public void The_tooth_brush_leaves_a_puff_a_quarter_unit_from_the_last_inside_the_mouth(float dx, float dy, bool made)
+    {
+        var (h, sink, brush) = AtTheSink();
+        var mouth = h.Mouth().transform.position;
+        brush.onMoon = true;
+        PutTip(h, brush, mouth - new System.Numerics.Vector3(0.12f, 0.12f, 0));
+        brush.InvokeFoam();
+        Assert.Equal(1, sink.foams);
+        PutTip(h, brush, mouth - new System.Numerics.Vector3(0.12f - dx, 0.12f - dy, 0));
+        brush.InvokeFoam();
+        Assert.Equal(made ? 2 : 1, sink.foams);
+    }
+
+    [Fact]
+    public void A_tip_outside_the_mouth_or_a_brush_off_Davi_makes_no_puff_and_three_end_the_brushing()
+    {
+        var (h, sink, brush) = AtTheSink();
+        var mouth = h.Mouth().transform.position;
+        brush.onMoon = false;
+        PutTip(h, brush, mouth);
+        brush.InvokeFoam();
+        brush.onMoon = true;
+        PutTip(h, brush, mouth + new System.Numerics.Vector3(1, 0, 0));
+        brush.InvokeFoam();
+        Assert.Equal(0, sink.foams);
+        for (int i = 0; i < 3; i++)
+        {
+            PutTip(h, brush, mouth + new System.Numerics.Vector3(i % 2 == 0 ? -0.13f : 0.13f, i == 2 ? 0.1f : 0, 0));
+            brush.InvokeFoam();
+        }
+        Assert.Equal(3, sink.foams);
+        Assert.False(sink.brush);
+        Assert.True(sink.water);
+    }
+
+    [Fact]
+    public void The_glass_serves_once_and_stays_at_the_mouth()
+    {
+        var (h, sink, _) = AtTheSink();
+        sink.brush = false;
+        sink.water = true;
+        h.Step(2);
+        Assert.True(h.Object("verre1").activeSelf);
+        var glass = h.Get<SinkWater>("verre1");
+        h.Drink();
+        h.Step(2);
+        Assert.True(glass.end);
+        var at = glass.transform.position;
+        // It cannot be moved once at the mouth.
+        h.Drag(h.Centre("verre1"), h.Centre("verre1") + new System.Numerics.Vector3(1, -1, 0), frames: 5);
+        Assert.Equal(at, glass.transform.position);
+        h.Advance(glass.clipWater!.length + 2.5);
+        Assert.False(h.Object("verre1").activeSelf);
+        // The puffs went with the spit; a second drink this visit does not start.
+        Assert.True(glass.drink && glass.end);
+    }
 }
