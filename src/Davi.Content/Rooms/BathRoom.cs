@@ -21,7 +21,7 @@ public static class BathRoom
 {
     public const string Name = "Bathroom";
     public const string Idle = "Base Layer.SalleDeBain_IDLE";
-    public const float TubX = -6.9f, SinkX = 4.29f, ToiletX = 8.95f;
+    public const float TubX = -6.9f, SinkX = 4.29f, SinkY = -0.35f, ToiletX = 8.95f;
 
     /// <summary>The pictures of the foam the brushes leave and of the shower's drops.</summary>
     public const string BathFoamSprite = "room/foam_bath", MouthFoamSprite = "room/foam_mouth", DropSprite = "room/shower_drop";
@@ -110,7 +110,9 @@ public static class BathRoom
         kit.Piece(kit.root, "Rideaux", "room/bath_curtain", -9.2f, 3.05f, "Background", 6);
 
         // The tub's back (its far rim and the water) behind Davi; its front, with the foam, on the front layer.
+        // A low tub, so that even the smallest Davi's face is above its rim when it sits in the water.
         var tub = kit.Piece(kit.root, "Bathtub", "room/bath_tub", TubX, -2.9f, "Decor", 10);
+        tub.transform.localScale = new Vector3(1, 0.78f, 1);
         var front = kit.Piece(tub, "BathtubFront", "room/bath_tub_front", 0, 0, "Front", 0);
         // Davi sits down in the tub when carried over it or up to its near side (Davi cannot be carried further
         // left than about x -3.2 here: the screen's edges are mirrored around the middle of the house). The same
@@ -181,7 +183,8 @@ public static class BathRoom
     {
         // While Davi brushes its teeth the wall comes up to the "Default" layer (and the basin to the front):
         // what stands by the basin is drawn on "Default" too, so it stays in front of the wall.
-        kit.Piece(kit.root, "SinkStool", "room/bath_stool", SinkX, -2.9f, "Default", 2);
+        var stool = kit.Piece(kit.root, "SinkStool", "room/bath_stool", SinkX, -2.9f, "Default", 2);
+        stool.transform.localScale = new Vector3(1, 0.6f, 1);
 
         var mirror = kit.Piece(kit.root, "Mirror", "room/bath_mirror", SinkX, 2.45f, "Default", 3);
         var glint = kit.Piece(mirror, "MirrorGlint", "room/bath_glint", -0.8f, 0, "Default", 4);
@@ -191,7 +194,8 @@ public static class BathRoom
             Move("MirrorGlint", (0, -0.8f, 0), (1.1f, 0.8f, 0)),
             Fade("MirrorGlint", Color.white, (0, 0), (0.3f, 0.8f), (0.8f, 0.8f), (1.1f, 0)));
 
-        var sink = kit.Piece(kit.root, "Sink", "room/bath_sink", SinkX, 0.5f, "Background", 10);
+        // The basin sits low enough for an older Davi's mouth to show above its tap.
+        var sink = kit.Piece(kit.root, "Sink", "room/bath_sink", SinkX, SinkY, "Background", 10);
         var water = kit.Piece(sink, "SinkWater", "room/bath_water", Spout.X, Spout.Y, "Decor", 9);
         water.SetActive(false);
         var drip = kit.Piece(sink, "Drip", "room/bath_drop", Spout.X, Spout.Y, "Decor", 11);
@@ -202,17 +206,18 @@ public static class BathRoom
             Size("SinkWater", (0, 1, 0), (0.2f, 1, 1), (1.2f, 1, 1), (1.45f, 1, 0)));
 
         // The glass and the tooth brush on the shelf beside the basin: they come out for the teeth.
-        var toothBrush = kit.Piece(kit.root, "BrosseDent", "room/brushOne", 5.68f, 1.32f, "Front", 42, turn: -12);
+        var toothBrush = kit.Piece(kit.root, "BrosseDent", "room/brushOne", 5.68f, 0.47f, "Front", 42, turn: -12);
         var tip = kit.root.scene.CreateObject("BrosseDentTip", toothBrush.transform);
-        tip.transform.localPosition = new Vector3(-0.42f, 0.1f, 0);
+        // The bristles are at the top of the handle, facing left.
+        tip.transform.localPosition = new Vector3(-0.12f, 0.45f, 0);
         var teeth = toothBrush.AddComponent<SinkBrush>();
         teeth.foam = MouthFoam(assets);
         teeth.brushSound = Sound(toothBrush, assets, "fx/scrub");
         teeth.brushOne = assets.Sprite("room/brushOne");
         teeth.brushTwo = assets.Sprite("room/brushTwo");
-        Trigger(toothBrush, "sinkBrush", new Vector2(0.5f, 0.35f), new Vector2(-0.35f, 0.08f));
+        Trigger(toothBrush, "sinkBrush", new Vector2(0.34f, 0.34f), new Vector2(-0.05f, 0.42f));
 
-        var glass = kit.Piece(kit.root, "verre1", "room/glasseOne", 5.75f, 0.92f, "Front", 43);
+        var glass = kit.Piece(kit.root, "verre1", "room/glasseOne", 5.75f, 0.07f, "Front", 43);
         var drink = glass.AddComponent<SinkWater>();
         drink.glasseOne = assets.Sprite("room/glasseOne");
         drink.glasseTwo = assets.Sprite("room/glasseTwo");

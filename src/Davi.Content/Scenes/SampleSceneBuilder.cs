@@ -204,7 +204,9 @@ public static class SampleSceneBuilder
 
     private static (SceneObject tray, SceneObject basket) BuildFood(Ui ui, SceneObject parent, GameManager gm, AssetLibrary assets)
     {
-        var tray = ui.Node(parent, "FoodInventory", 0, -262, 820, 150);
+        // The tray opens high on the wall, under the gauges: Davi eats at the table below it, in full view, and
+        // the food flies down from the tray's height to its mouth.
+        var tray = ui.Node(parent, "FoodInventory", 30, 110, 820, 150);
         var basket = ui.Image(parent, "Food", "ui/food_button", -555, -285, 88, 88);
         basket.AddComponent<UiAnimation>();
         // The basket belongs to the kitchen: the eat button brings it out.

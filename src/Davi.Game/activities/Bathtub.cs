@@ -85,6 +85,8 @@ public sealed class Bathtub : Component
         if (water && bathtubWater is { activeSelf: false })
         {
             moonManager?.GetMoon()?.GetComponent<MoonDirty>()?.SetMoonMaterial(3);
+            // Scrubbed clean: the haze and the flies go with the mud.
+            backgroundManager.SadMoonNotInBathroom();
             bathtubWater.SetActive(true);
             bathtubBrush?.SetActive(false);
         }

@@ -72,6 +72,7 @@ public sealed class Toilet : Component
         if (washprogressBar == null || washprogressBar.wash > 2) return;
         washprogressBar.wash = 3;
         moonManager?.GetMoon()?.GetComponent<MoonDirty>()?.SetMoonMaterial(3);
+        backgroundManager?.SadMoonNotInBathroom();
         washprogressBar.lastAction = runtime.Clock.UnixMilliseconds;
         washprogressBar.UpdateWashProgressBar();
         moonManager?.StartMoonIdles();

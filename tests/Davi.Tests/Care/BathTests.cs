@@ -26,6 +26,9 @@ public class BathTests
         h.Step();
         Assert.True(h.Object("pommeaudedouche").activeSelf);
         Assert.False(h.Object("brosse").activeSelf);
+        // Scrubbed clean, Davi loses its mud, its haze and its flies.
+        Assert.False(h.Moon().moonDirty!.activeSelf);
+        Assert.False(h.Moon().moonDirtyFlys!.activeSelf);
 
         h.Rinse();
         Assert.False(bm.inBathtub);

@@ -160,7 +160,7 @@ public class ScrollingTrayTests
         Assert.Equal(spare, content.anchoredPosition.X, 1);
 
         var touches = (InjectedTouchSource)h.Runtime.Input.source;
-        var start = new Vector2(640, 360 - 262);
+        var start = new Vector2(640 + 30, 360 + 110);
         touches.Down(0, start); h.Step();
         for (int i = 1; i <= 10; i++) { touches.Move(0, start - new Vector2(30 * i, 0)); h.Step(); }
         touches.Up(0); h.Step();
