@@ -130,6 +130,21 @@ public class TouchTests
     }
 
     [Fact]
+    public void A_release_whose_body_has_since_gone_does_nothing()
+    {
+        var h = CareHome.Open(level: 3, room: "play");
+        var mm = h.Moon();
+        h.Tap(h.Body());
+        // The body goes (as it does in an evolution) before the release's second is up and the reaction ends.
+        h.Runtime.Destroy(mm.moon);
+        h.Step();
+        mm.moon = null;
+        h.Advance(4);
+        Assert.Empty(h.Log.Errors);
+        Assert.Null(mm.GetMoon());
+    }
+
+    [Fact]
     public void A_cancelled_drag_leaves_Davi_still_until_a_later_release()
     {
         var h = CareHome.Open(level: 3, room: "play");
