@@ -137,6 +137,15 @@ public sealed class Bathtub : Component
         runtime.activeScene?.Find("Sink")?.GetComponent<Sink>()?.MoonBrushTeeth();
     }
 
+    /// <summary>The bathroom goes away (the child went to another room) with the bubbles up or rising: nothing
+    /// of the bath, sink or toilet is left to clear them, so they clear now rather than cover the screen for good.</summary>
+    public override void OnDestroy()
+    {
+        if (animator == null || !animator.IsInState("Base Layer.Loader_Bubble_part1")) return;
+        animator.enabled = true;
+        animator.Play("Base Layer.Loader_Bubble");
+    }
+
     private void SetCurtainLayer(string layer)
     {
         var r = runtime.activeScene?.Find(CurtainName)?.GetComponent<SpriteRenderer>();

@@ -179,6 +179,27 @@ public class BathTests
         Assert.False(h.Rooms().inBathtub);
     }
 
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(1.5)]
+    public void Leaving_the_bathroom_while_the_bubbles_are_up_clears_them(double after)
+    {
+        var (h, tub, _) = InTheTub(8);
+        tub.foams = 0;
+        tub.water = true;
+        tub.brush = false;
+        h.Step(2);
+        var bubbles = h.Get<Davi.Engine.Animation.Animator>("Loader_Bubble");
+        Assert.True(bubbles.IsInState("Base Layer.Loader_Bubble_part1"));
+        h.Advance(after);
+        h.Get<Davi.Engine.UI.Button>("PlayButton").Click();
+        h.Advance(3);
+        Assert.True(bubbles.IsInState("Base Layer.Loader_Bubble"));
+        Assert.True(bubbles.normalizedTime >= 1);
+        Assert.Equal(0, h.Object("Veil").GetComponent<Davi.Engine.UI.Image>()!.color.a, 3);
+        Assert.Equal("play", h.Rooms().actualRoom);
+    }
+
     [Fact]
     public void A_clean_Davi_carried_into_the_tub_stays_out_of_the_bath()
     {
