@@ -163,6 +163,22 @@ public sealed class StdioCommandTests
         Assert.Equal("E Tap on \"DressingButton\" skipped: \"DressingButton\" is hidden", Assert.Single(run.errors));
     }
 
+    [Fact]
+    public void A_tap_on_Davi_lands_in_the_middle_of_his_body_not_at_his_origin()
+    {
+        var h = new GameHarness().Load(SampleSceneBuilder.Name).Step();
+        h.Get<GameManager>("GameManager").getMoonStatus(Records.Json(Records.Make(GameHarness.Ms(h.Start))));
+        h.Step();
+        var davi = h.Moon().GetMoon()!;
+
+        Assert.True(ObjectLocator.TryScreenPoint(h.Runtime, davi, out var screen));
+
+        var touched = h.Runtime.Cameras.main!.ScreenToWorldPoint(new Vector3(screen, 0));
+        var body = h.Moon().GetMoonCollider()!.bounds;
+        Assert.True(Vector2.Distance(body.center, new Vector2(touched.X, touched.Y)) < 0.01f, $"{touched} is not the middle of his body {body}");
+        Assert.True(Math.Abs(touched.Y - davi.transform.position.Y) > body.height / 4, $"{touched} is at his origin {davi.transform.position}");
+    }
+
     [Theory]
     [InlineData("\"Goal\"", 720)]
     [InlineData("[240,560]", 720)]
