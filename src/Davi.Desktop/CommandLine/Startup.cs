@@ -6,6 +6,7 @@ using Davi.Desktop.Platform;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
+using Davi.Engine.Input;
 using Davi.Engine.Scenes;
 
 namespace Davi.Desktop.CommandLine;
@@ -79,6 +80,9 @@ public static class Startup
                     options.language ?? PetLanguage.FromCulture(environment.uiCulture ?? CultureInfo.CurrentUICulture))
                 : new StdioHost(lines);
             IPreferences preferences = embedded ? new FilePreferences(paths.preferences, log) : new MemoryPreferences();
+            // A parent program puts its own fingers on the game, in a window too (beside the mouse).
+            InjectedTouchSource? parentFingers = null;
+            var touches = talksToParent ? StdioTouchSource.For(display.touches, out parentFingers) : display.touches;
 
             var services = new RuntimeServices
             {
@@ -88,7 +92,7 @@ public static class Startup
                 log = log,
                 host = host,
                 audio = display.audio,
-                touches = display.touches,
+                touches = touches,
                 screen = display.screen,
                 // In a window the loading screen stays long enough for its bar to fill (0.5 a second up to 0.9).
                 minimumBackgroundLoadSeconds = options.headless ? 0f : 1.8f,
@@ -100,7 +104,7 @@ public static class Startup
             StdioCommands? commands = null;
             if (talksToParent)
             {
-                commands = new StdioCommands(runtime);
+                commands = new StdioCommands(runtime, lines, parentFingers);
                 input = new StdinLines(stdin, log);
             }
             var loop = new GameLoop(runtime, display, host,

@@ -58,6 +58,7 @@ public sealed class GameLoop
     private TimeSpan _frameStartedAt;
     private TimeSpan? _closingSince;
     private bool _screenshotFailed;
+    private readonly Queue<string> _screenshots = new();
 
     /// <param name="input">The parent's lines (stdio host, manual clock), or null when nobody talks to us.</param>
     /// <param name="replies">Where the answers to the parent's commands go (standard output).</param>
@@ -72,6 +73,7 @@ public sealed class GameLoop
         _commands = commands;
         _replies = replies;
         _commands?.Add("advance", Advance);
+        _commands?.Add("screenshot", Screenshot);
     }
 
     /// <summary>Game frames run so far.</summary>
@@ -84,6 +86,8 @@ public sealed class GameLoop
         if (_settings.frames is { } n) RunFrames(n);
         else if (_settings.manualClock != null && _input != null) RunManual();
         else RunWallClock();
+        // Pictures asked for just before the end are of the last frame, drawn again.
+        while (_screenshots.Count > 0 && _closingSince == null && !_runtime.quitRequested) Redraw();
         return _screenshotFailed ? 1 : 0;
     }
 
@@ -124,12 +128,8 @@ public sealed class GameLoop
             }
             if (_input!.TryTake(out var line, IdlePoll)) _commands!.Handle(line);
             else if (_input.ended) return;
-            else if (_display.drawsFrames)
-            {
-                // Nothing to do: show the same frame again so the window stays alive and hears its close button.
-                _display.BeginFrame();
-                _display.Render(_runtime);
-            }
+            // Nothing to do: show the same frame again so the window stays alive and hears its close button.
+            else if (_display.drawsFrames) Redraw();
             WatchWindow();
         }
     }
@@ -147,11 +147,38 @@ public sealed class GameLoop
         _frameStartedAt = _wall.Elapsed;
         _display.BeginFrame();
         if (_settings.manualClock is { } manual) manual.frames++;
+        _commands?.BeforeFrame(deltaTime);
         _runtime.Step(deltaTime);
         framesRun++;
         // The display says why a picture could not be saved; the run then ends with exit code 1.
-        if (_display.drawsFrames && !_display.Render(_runtime, screenshotPath) && screenshotPath != null) _screenshotFailed = true;
+        if (screenshotPath != null)
+        {
+            if (_display.drawsFrames && !_display.Render(_runtime, screenshotPath)) _screenshotFailed = true;
+        }
+        else if (_display.drawsFrames) RenderAndAnswer();
     }
+
+    /// <summary>Shows the last frame again (no game time passes).</summary>
+    private void Redraw()
+    {
+        _display.BeginFrame();
+        RenderAndAnswer();
+    }
+
+    /// <summary>Draws the frame, saving the parent's next picture with it and answering once it is saved (a
+    /// picture that could not be saved has its reason in the log and no answer).</summary>
+    private void RenderAndAnswer()
+    {
+        if (!_screenshots.TryDequeue(out var path))
+        {
+            _display.Render(_runtime);
+            return;
+        }
+        if (_display.Render(_runtime, path)) AnswerScreenshot(path);
+    }
+
+    // Apart, so that the answer's closure is made only when there is a picture to answer for.
+    private void AnswerScreenshot(string path) => _replies?.WriteObject(w => w.WriteString("screenshot", path));
 
     private float NextDelta()
     {
@@ -185,6 +212,17 @@ public sealed class GameLoop
     /// <summary>After the window was closed: true once the host has heard the game close, or the grace is over.</summary>
     private bool ClosedDown() =>
         _closingSince is { } since && (_host.closeSent || _wall.Elapsed - since >= CloseGrace);
+
+    private string? Screenshot(JsonElement command)
+    {
+        if (StdioCommands.UnknownKey(command, "screenshot") is { } stranger) return stranger;
+        if (!_display.drawsFrames) return "\"screenshot\" needs a window; this game runs --headless";
+        var value = command.GetProperty("screenshot");
+        if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } path) return "\"screenshot\" must be a file path";
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "\"screenshot\" must be a path ending in .png";
+        _screenshots.Enqueue(path);
+        return null;
+    }
 
     private string? Advance(JsonElement command)
     {

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Text.Json;
 using Davi.Engine.Core;
+using Davi.Engine.Input;
 
 namespace Davi.Desktop.Hosts;
 
@@ -12,6 +14,15 @@ namespace Davi.Desktop.Hosts;
 /// game, delivered on the next frame.</item>
 /// <item><c>{"advance":seconds}</c> (manual clock only): runs round(seconds × 60) frames of 1/60 s, then answers
 /// <c>{"advanced":seconds}</c>.</item>
+/// <item><c>{"touch":{"id":0,"phase":"began","x":640,"y":360}}</c>: a finger on the next frame, in pixels of the
+/// 1280×720 reference screen (origin top left, y down); phases began, moved, stationary, ended, cancelled.</item>
+/// <item><c>{"tap":"EatButton"}</c>: presses the object on one frame and lifts on the next.</item>
+/// <item><c>{"drag":{"object":"Food","to":"Davi","seconds":1.0}}</c>, or <c>"to":[x,y]</c>: presses the object and
+/// moves to the target over that time, then lifts (see <see cref="GesturePlayer"/>).</item>
+/// <item><c>{"query":"Davi"}</c>: answered at once with where the object is.</item>
+/// <item><c>{"list":""}</c>: answered at once with every object of the running scene (or those whose names hold
+/// the text).</item>
+/// <item><c>{"screenshot":"shot.png"}</c> (window only): saves the next picture drawn, then answers.</item>
 /// </list>
 /// A line that is not one of these gets one error line in the log and changes nothing.
 /// </summary>
@@ -23,14 +34,32 @@ public sealed class StdioCommands
     private const int QuotedLength = 160;
 
     private readonly Runtime _runtime;
+    private readonly JsonLines? _replies;
+    private readonly GesturePlayer? _gestures;
     private readonly Dictionary<string, Handler> _table = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> _listed = new();
 
-    public StdioCommands(Runtime runtime)
+    /// <param name="replies">Where answers go (standard output); null: none are written.</param>
+    /// <param name="touches">The game's touches the parent's fingers go into; null: the game takes none from it.</param>
+    public StdioCommands(Runtime runtime, JsonLines? replies = null, InjectedTouchSource? touches = null)
     {
         _runtime = runtime;
+        _replies = replies;
+        if (touches != null) _gestures = new GesturePlayer(runtime, touches);
         _table["object"] = PostMessage;
-        // The next commands (touch, tap, drag, query, list, screenshot) go here, one entry each.
+        _table["touch"] = Touch;
+        _table["tap"] = Tap;
+        _table["drag"] = Drag;
+        _table["query"] = Query;
+        _table["list"] = List;
+        // "advance" and "screenshot" belong to the loop, which adds them.
     }
+
+    /// <summary>The parent's fingers (null when the game takes no touches from it).</summary>
+    public GesturePlayer? gestures => _gestures;
+
+    /// <summary>Plays the parent's fingers for the frame about to run.</summary>
+    public void BeforeFrame(float deltaTime) => _gestures?.BeforeFrame(deltaTime);
 
     /// <summary>Adds or replaces the command whose lines start with <paramref name="firstKey"/>.</summary>
     public void Add(string firstKey, Handler handler) => _table[firstKey] = handler;
@@ -81,6 +110,136 @@ public sealed class StdioCommands
         }
         _runtime.Inbox.Post(objectName, methodElement.GetString()!, argument);
         return null;
+    }
+
+    private string? Touch(JsonElement command)
+    {
+        if (UnknownKey(command, "touch") is { } stranger) return stranger;
+        if (_gestures == null) return NoTouches;
+        var t = command.GetProperty("touch");
+        if (t.ValueKind != JsonValueKind.Object) return "\"touch\" must be an object with \"id\", \"phase\" and \"x\", \"y\"";
+        if (UnknownKey(t, "id", "phase", "x", "y") is { } inner) return inner;
+        if (!t.TryGetProperty("id", out var idElement)) return "\"id\" is missing";
+        if (idElement.ValueKind != JsonValueKind.Number || !idElement.TryGetInt32(out var id)) return "\"id\" must be a whole number";
+        if (!TryGetText(t, "phase", out var phaseText)) return "\"phase\" must be one of began, moved, stationary, ended, cancelled";
+        TouchLinePhase phase;
+        switch (phaseText)
+        {
+            case "began": phase = TouchLinePhase.Began; break;
+            case "moved": phase = TouchLinePhase.Moved; break;
+            case "stationary": phase = TouchLinePhase.Stationary; break;
+            case "ended": phase = TouchLinePhase.Ended; break;
+            case "cancelled": phase = TouchLinePhase.Cancelled; break;
+            default: return $"no touch phase \"{phaseText}\" (began, moved, stationary, ended, cancelled)";
+        }
+        bool hasX = t.TryGetProperty("x", out var xElement), hasY = t.TryGetProperty("y", out var yElement);
+        if (hasX != hasY) return "\"x\" and \"y\" go together";
+        Vector2? at = null;
+        if (hasX)
+        {
+            if (!TryGetFinite(xElement, out var x) || !TryGetFinite(yElement, out var y)) return "\"x\" and \"y\" must be numbers";
+            at = new Vector2((float)x, (float)y);
+        }
+        return _gestures.AddTouch(id, phase, at);
+    }
+
+    private string? Tap(JsonElement command)
+    {
+        if (UnknownKey(command, "tap") is { } stranger) return stranger;
+        if (_gestures == null) return NoTouches;
+        if (!TryGetText(command, "tap", out var name) || name.Length == 0) return "\"tap\" must be an object's name";
+        _gestures.AddTap(name);
+        return null;
+    }
+
+    private string? Drag(JsonElement command)
+    {
+        if (UnknownKey(command, "drag") is { } stranger) return stranger;
+        if (_gestures == null) return NoTouches;
+        var d = command.GetProperty("drag");
+        if (d.ValueKind != JsonValueKind.Object) return "\"drag\" must be an object with \"object\", \"to\" and \"seconds\"";
+        if (UnknownKey(d, "object", "to", "seconds") is { } inner) return inner;
+        if (!TryGetText(d, "object", out var name) || name.Length == 0) return "\"object\" must be an object's name";
+        if (!d.TryGetProperty("to", out var to)) return "\"to\" is missing";
+        string? toObject = null;
+        var toPoint = Vector2.Zero;
+        if (to.ValueKind == JsonValueKind.String)
+        {
+            toObject = to.GetString()!;
+            if (toObject.Length == 0) return "\"to\" must be an object's name or [x,y]";
+        }
+        else if (to.ValueKind == JsonValueKind.Array && to.GetArrayLength() == 2
+            && TryGetFinite(to[0], out var x) && TryGetFinite(to[1], out var y))
+            toPoint = new Vector2((float)x, (float)y);
+        else return "\"to\" must be an object's name or [x,y]";
+        if (!d.TryGetProperty("seconds", out var secondsElement)) return "\"seconds\" is missing";
+        if (!TryGetFinite(secondsElement, out var seconds)) return "\"seconds\" must be a number";
+        if (seconds < 0) return "\"seconds\" cannot be negative";
+        _gestures.AddDrag(name, toObject, toPoint, seconds);
+        return null;
+    }
+
+    private string? Query(JsonElement command)
+    {
+        if (UnknownKey(command, "query") is { } stranger) return stranger;
+        if (!TryGetText(command, "query", out var name) || name.Length == 0) return "\"query\" must be an object's name";
+        var o = ObjectLocator.Find(_runtime, name);
+        _replies?.WriteObject(w =>
+        {
+            w.WriteString("query", name);
+            w.WriteBoolean("found", o != null);
+            if (o == null) return;
+            w.WriteBoolean("active", o.activeInHierarchy);
+            var p = o.transform.position;
+            w.WriteStartArray("world");
+            w.WriteNumberValue(p.X);
+            w.WriteNumberValue(p.Y);
+            w.WriteNumberValue(p.Z);
+            w.WriteEndArray();
+            if (ObjectLocator.TryScreenPoint(_runtime, o, out var screen))
+            {
+                var r = ReferenceScreen.FromScreen(screen, _runtime.Screen);
+                w.WriteStartArray("screen");
+                w.WriteNumberValue(r.X);
+                w.WriteNumberValue(r.Y);
+                w.WriteEndArray();
+            }
+            else w.WriteNull("screen");
+        });
+        return null;
+    }
+
+    private string? List(JsonElement command)
+    {
+        if (UnknownKey(command, "list") is { } stranger) return stranger;
+        if (!TryGetText(command, "list", out var filter)) return "\"list\" must be a text (\"\" for every object)";
+        _listed.Clear();
+        _runtime.activeScene?.CollectObjects(_listed);
+        _replies?.WriteObject(w =>
+        {
+            w.WriteStartArray("list");
+            foreach (var o in _listed)
+            {
+                if (filter.Length > 0 && !o.name.Contains(filter, StringComparison.Ordinal)) continue;
+                w.WriteStartObject();
+                w.WriteString("name", o.name);
+                w.WriteBoolean("active", o.activeInHierarchy);
+                w.WriteString("tag", o.tag);
+                w.WriteString("parent", o.transform.parent?.sceneObject.name ?? "");
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        });
+        _listed.Clear();
+        return null;
+    }
+
+    private const string NoTouches = "this game takes no touches from its parent";
+
+    private static bool TryGetFinite(JsonElement e, out double value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out value) && double.IsFinite(value);
     }
 
     private static bool TryGetText(JsonElement command, string key, out string text)
