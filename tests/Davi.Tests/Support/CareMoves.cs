@@ -85,7 +85,7 @@ public static class CareMoves
         var size = h.Mouth().GetComponent<Davi.Engine.Physics.Collider2D>()!.bounds.size;
         for (int i = 0; i < strokes && sink.brush; i++)
         {
-            var next = onMouth + new Vector3((i % 2 == 0 ? 0.4f : -0.4f) * size.X, 0, 0);
+            var next = onMouth + new Vector3((i % 2 == 0 ? 0.45f : -0.45f) * size.X, 0, 0);
             h.MoveTo(at, next, frames: 3);
             at = next;
         }
