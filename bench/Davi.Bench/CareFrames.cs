@@ -74,66 +74,79 @@ internal static class CareFrames
         return 0;
     }
 
-    /// <summary>Over the foam, as a child rinses: the frames from the first sweep until the last blob goes
-    /// (the one frame the bath ends in is left out).</summary>
+    /// <summary>Over the foam, as a child rinses: the frames from the first sweep until one blob is left (the
+    /// frame the bath ends in is left out). The rinse is short, so the types are listed from a second bath.</summary>
     public static int ShowerOverFoam(bool samples)
     {
-        var hand = OpenBathroom(GameContent.LoadAssets(), level: 3, new CountingHost());
-        hand.CarryIntoTub();
-        hand.Scrub();
-        var tub = hand.Get<Bathtub>("Bathtub");
-        var head = hand.Object("pommeaudedouche");
-        var x = hand.Body().X;
-        var start = head.transform.position;
-        var a = hand.Screen(start);
-        var left = hand.Screen(new Vector3(x - 1.8f, start.Y, start.Z));
-        var right = hand.Screen(new Vector3(x + 1.8f, start.Y, start.Z));
-        hand.Touches.Down(0, a);
-        hand.Step();
-        int t = 0;
-        void Move() => hand.Touches.Move(0, Vector2.Lerp(left, right, Wave(t++, 80)));
-        var times = new long[60 * 60];
-        using var sampler = samples ? new AllocationProbe.Sampler() : null;
-        int n = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (tub.foams > 1 && n < times.Length)
+        var assets = GameContent.LoadAssets();
+        for (int pass = 0; pass < (samples ? 2 : 1); pass++)
         {
-            long s = Stopwatch.GetTimestamp();
-            Move();
+            var hand = OpenBathroom(assets, level: 3, new CountingHost());
+            hand.CarryIntoTub();
+            hand.Scrub();
+            var tub = hand.Get<Bathtub>("Bathtub");
+            var head = hand.Object("pommeaudedouche");
+            var x = hand.Body().X;
+            var start = head.transform.position;
+            var left = hand.Screen(new Vector3(x - 1.8f, start.Y, start.Z));
+            var right = hand.Screen(new Vector3(x + 1.8f, start.Y, start.Z));
+            hand.Touches.Down(0, hand.Screen(start));
             hand.Step();
-            times[n++] = Stopwatch.GetTimestamp() - s;
+            int t = 0;
+            OneShot(hand, "shower over the foam, until one blob is left", pass == 1,
+                () => tub.foams > 1, () => hand.Touches.Move(0, Vector2.Lerp(left, right, Wave(t++, 80))));
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Report("shower over the foam, until one blob is left", n, (allocated, times[..n]));
-        sampler?.Print();
         return 0;
     }
 
     /// <summary>An older Davi at the basin, waiting for the tooth brush to come out (about two seconds): the
-    /// frames from the start of the brushing until the brush shows.</summary>
+    /// frames from the start of the brushing until the brush shows (types listed from a second bath).</summary>
     public static int SinkWait(bool samples)
     {
-        var hand = OpenBathroom(GameContent.LoadAssets(), level: 8, new CountingHost());
-        hand.CarryIntoTub();
-        hand.Scrub();
-        hand.Rinse();
-        var sink = hand.Get<Sink>("Sink");
-        hand.Until(() => sink.brush, 10, "Davi at the basin");
-        var tooth = hand.Object("BrosseDent");
-        var times = new long[60 * 10];
-        using var sampler = samples ? new AllocationProbe.Sampler() : null;
+        var assets = GameContent.LoadAssets();
+        for (int pass = 0; pass < (samples ? 2 : 1); pass++)
+        {
+            var hand = OpenBathroom(assets, level: 8, new CountingHost());
+            hand.CarryIntoTub();
+            hand.Scrub();
+            hand.Rinse();
+            var sink = hand.Get<Sink>("Sink");
+            hand.Until(() => sink.brush, 10, "Davi at the basin");
+            var tooth = hand.Object("BrosseDent");
+            OneShot(hand, "sink: Davi at the basin until the tooth brush shows", pass == 1, () => !tooth.activeSelf, static () => { });
+        }
+        return 0;
+    }
+
+    /// <summary>Steps while <paramref name="more"/> holds (at most a minute): bytes and times per frame, or, on
+    /// the sampled pass, only the allocating types (the sampler's own start may fall in the counted bytes).</summary>
+    private static void OneShot(CareHand hand, string what, bool sampled, Func<bool> more, Action move)
+    {
+        var times = new long[60 * 60];
+        var bytes = new long[times.Length];
+        using var sampler = sampled ? new AllocationProbe.Sampler() : null;
         int n = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        while (!tooth.activeSelf && n < times.Length)
+        while (more() && n < times.Length)
         {
             long s = Stopwatch.GetTimestamp();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            move();
             hand.Step();
+            bytes[n] = GC.GetAllocatedBytesForCurrentThread() - b0;
             times[n++] = Stopwatch.GetTimestamp() - s;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Report("sink: Davi at the basin until the tooth brush shows", n, (allocated, times[..n]));
-        sampler?.Print();
-        return 0;
+        if (sampler != null)
+        {
+            Console.WriteLine($"  allocating types, from a second run ({n} frames):");
+            sampler.Print();
+            return;
+        }
+        Report(what, n, (allocated, times[..n]));
+        // DAVI_BENCH_FRAMES=1 lists the frames that allocate, to tell one-off costs from steady ones.
+        if (Environment.GetEnvironmentVariable("DAVI_BENCH_FRAMES") == "1")
+            for (int i = 0; i < n; i++) if (bytes[i] != 0) Console.WriteLine($"    frame {i}: {bytes[i]} bytes");
     }
 
     /// <summary>The home with a dirty pet, the bathroom shown and Davi settled on its floor.</summary>
