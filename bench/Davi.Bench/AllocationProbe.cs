@@ -19,14 +19,24 @@ internal static class AllocationProbe
             rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.pet.MoonManager>()!.StopMoonIdles();
         using var listener = new Sampler();
         for (int i = 0; i < frames; i++) rt.Step(1 / 60f);
-        foreach (var (type, count) in listener.counts.OrderByDescending(kv => kv.Value))
-            Console.WriteLine($"{count,6} samples  {type}");
+        listener.Print();
         return 0;
     }
 
-    private sealed class Sampler : EventListener
+    /// <summary>Counts the runtime's allocation samples by type while it lives.</summary>
+    internal sealed class Sampler : EventListener
     {
         public readonly Dictionary<string, int> counts = new();
+
+        public void Print()
+        {
+            lock (counts)
+            {
+                if (counts.Count == 0) Console.WriteLine("  no allocation samples");
+                foreach (var (type, count) in counts.OrderByDescending(kv => kv.Value))
+                    Console.WriteLine($"{count,6} samples  {type}");
+            }
+        }
 
         protected override void OnEventSourceCreated(EventSource source)
         {

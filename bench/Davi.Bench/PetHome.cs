@@ -10,10 +10,11 @@ using Davi.Game.host;
 
 namespace Davi.Bench;
 
-/// <summary>The home scene with a pet of a chosen level, settled, for the benchmarks that need Davi in it.</summary>
+/// <summary>The home scene with a pet of a chosen level (and wash state: 1 is dirty), settled, for the benchmarks that need Davi in it.</summary>
 internal static class PetHome
 {
-    public static Runtime Open(AssetLibrary assets, int level, IAudioBackend? audio = null, ITouchSource? touches = null, ScreenInfo? screen = null)
+    public static Runtime Open(AssetLibrary assets, int level, IAudioBackend? audio = null, ITouchSource? touches = null, ScreenInfo? screen = null,
+        int wash = 2, IHostBridge? host = null)
     {
         Runtime? rt = null;
         var start = DateTimeOffset.Now;
@@ -22,7 +23,7 @@ internal static class PetHome
             clock = new StartAtTimeProvider(start, () => TimeSpan.FromSeconds(rt?.time.time ?? 0)),
             random = new SeededRandom(1),
             log = new DeviceLog(),
-            host = new NullHostBridge(),
+            host = host ?? new NullHostBridge(),
             audio = audio ?? new SilentAudioBackend(),
             touches = touches ?? new InjectedTouchSource(),
             screen = screen ?? new ScreenInfo { width = ScreenInfo.ReferenceWidth, height = ScreenInfo.ReferenceHeight },
@@ -32,7 +33,7 @@ internal static class PetHome
         long now = start.ToUnixTimeMilliseconds();
         var record = new Data
         {
-            pet = new Pet { status = 2, lastAction = now }, wash = new Wash { status = 2, lastAction = now },
+            pet = new Pet { status = 2, lastAction = now }, wash = new Wash { status = wash, lastAction = now },
             feed = new Feed { lastAction = now, level = level, foodInventory = Enumerable.Repeat(2, 24).ToList() },
             colorsAvailable = ["default", "blue"], color = "blue", tuto = 1, language = "en", currentLanguage = "en",
             accessories = new Accessories { headAccessories = "Pumpkin", glasses = "", accRight = "MagicWand", accLeft = "", neck = "Collier" },

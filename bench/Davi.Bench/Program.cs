@@ -1,8 +1,9 @@
 namespace Davi.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N | body N | window N LEVEL]` (window
-/// under a display); the start-up probes
+/// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N | body N | allocs N LEVEL | drag N |
+/// shower N | shower-foam | sink-wait | bath RUNS | window N LEVEL]` (window under a display; drag and shower take `samples`
+/// to list what allocates); the start-up probes
 /// (`--probe-empty-window`, `--probe-first-frame`) each run as their own process under a display.
 /// </summary>
 internal static class Program
@@ -20,11 +21,29 @@ internal static class Program
                 return BodyBuild.Run(args.Length > 1 ? n : 200);
             case "allocs":
                 return AllocationProbe.Run(args.Length > 1 ? n : 20_000, args.Length > 2 && int.TryParse(args[2], out var al) ? al : 3);
+            case "drag":
+                return CareFrames.Drag(args.Length > 1 ? n : 3000, Has(args, "samples"));
+            case "shower":
+                return CareFrames.Shower(args.Length > 1 ? n : 3000, Has(args, "samples"), Away(args));
+            case "shower-foam":
+                return CareFrames.ShowerOverFoam(Has(args, "samples"));
+            case "sink-wait":
+                return CareFrames.SinkWait(Has(args, "samples"));
+            case "bath":
+                return CareFrames.Bath(args.Length > 1 ? n : 7);
             case "window":
                 return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var l) ? l : 18);
             default:
-                Console.Error.WriteLine("usage: Davi.Bench [frames N | body N | window N LEVEL]");
+                Console.Error.WriteLine(Usage);
                 return 2;
         }
     }
+
+    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | window N LEVEL]";
+
+    private static bool Has(string[] args, string word) => args.Skip(1).Contains(word);
+
+    /// <summary>How far beside Davi the shower head is swept (`away=X`, in units from Davi's middle).</summary>
+    private static float Away(string[] args) =>
+        args.FirstOrDefault(a => a.StartsWith("away=", StringComparison.Ordinal)) is { } a && float.TryParse(a[5..], System.Globalization.CultureInfo.InvariantCulture, out var x) ? x : 3f;
 }

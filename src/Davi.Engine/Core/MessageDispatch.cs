@@ -10,7 +10,8 @@ namespace Davi.Engine.Core;
 /// </summary>
 public static class MessageDispatch
 {
-    private sealed record Key(Type Type, string Name, Type? ArgType, bool PublicOnly);
+    // A struct: the key is made on every call, and a class would be an allocation per delayed call or event.
+    private readonly record struct Key(Type Type, string Name, Type? ArgType, bool PublicOnly);
 
     private static readonly ConcurrentDictionary<Key, Action<object, object?>?> Cache = new();
 

@@ -501,6 +501,9 @@ public sealed class PhysicsWorld
         if (c.ownBody == null)
         {
             c.ownBody = _world.CreateBody(new AVector2(p.X, p.Y), angle * DegToRad, BodyType.Static);
+            // A static body sweeps a moving one between frames unless it too is left out of the sweeps (which
+            // allocate on every contact: a Davi held over the floor would pay for it each frame).
+            c.ownBody.IgnoreCCD = true;
         }
         else
         {

@@ -151,8 +151,8 @@ public sealed class Sink : Component
         {
             if (brush && SinkBrush is { activeSelf: false })
             {
-                // Asked every frame until it shows; each call only shows it.
-                Invoke(nameof(ActivateBrush), 2f);
+                // Asked for once: the brush shows two seconds after Davi reaches the basin.
+                if (!runtime.Scheduler.IsPending(this, nameof(ActivateBrush))) Invoke(nameof(ActivateBrush), 2f);
                 SinkWater?.SetActive(false);
             }
             if (water && SinkWater is { activeSelf: false })
