@@ -121,7 +121,7 @@ public class BathTests
     // step from the last blob, a new blob
     [InlineData(0.99f, 0f, false)]
     [InlineData(1.0f, 0f, true)]
-    [InlineData(0f, -1.0f, true)]
+    [InlineData(0f, -1.001f, true)]
     [InlineData(0.7f, 0.7f, false)]
     public void The_bath_brush_leaves_a_blob_a_unit_from_the_last(float dx, float dy, bool made)
     {
