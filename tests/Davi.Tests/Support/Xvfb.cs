@@ -20,17 +20,12 @@ public sealed class XvfbDisplay : IDisposable
         if (HasDisplay) { Display = Environment.GetEnvironmentVariable("DISPLAY")!; return; }
         // Without Xvfb the window tests skip themselves (see DisplayFact); the fixture only stands by.
         if (FindXvfb() is not { } xvfb) { Display = ""; return; }
-        for (int n = 90; n < 190; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = Start(xvfb, n);
-            if (server == null) continue;
-            _server = server;
-            Display = $":{n}";
-            SetNative("DISPLAY", Display);
-            return;
-        }
-        throw new InvalidOperationException("No free X display number between :90 and :189");
+        // The server picks a free display number itself and tells it when it is ready: test runs side by side
+        // (two checkouts, two helpers) never share one, nor lose theirs when the other run stops its server.
+        var server = Start(xvfb, out var n) ?? throw new InvalidOperationException("Xvfb did not start");
+        _server = server;
+        Display = $":{n}";
+        SetNative("DISPLAY", Display);
     }
 
     /// <summary>The display the tests draw on, such as ":90".</summary>
@@ -58,31 +53,28 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
-    private static Process? Start(string xvfb, int n)
+    private static Process? Start(string xvfb, out int display)
     {
+        display = -1;
         var info = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { $":{n}", "-screen", "0", ScreenSize, "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
         var p = Process.Start(info)!;
-        p.OutputDataReceived += static (_, _) => { };
         p.ErrorDataReceived += static (_, _) => { };
-        p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var socket = $"/tmp/.X11-unix/X{n}";
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(15))
+        // The number arrives on standard output once the server takes connections.
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out display))
         {
-            if (p.HasExited) { p.Dispose(); return null; } // someone took the number first
-            if (File.Exists(socket)) return p;
-            Thread.Sleep(20);
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+            return null;
         }
-        p.Kill();
-        p.Dispose();
-        return null;
+        return p;
     }
 
     public void Dispose()
