@@ -117,7 +117,8 @@ public static class BathRoom
         // Davi sits down in the tub when carried over it or up to its near side (Davi cannot be carried further
         // left than about x -3.2 here: the screen's edges are mirrored around the middle of the house). The same
         // box takes the finger's taps on the tub.
-        Trigger(tub, "Bathtub", new Vector2(5.8f, 3.0f), new Vector2(0.9f, 1.5f));
+        // It reaches well above the rim, so a Davi sitting in the water is wholly inside it, mouth and all.
+        Trigger(tub, "Bathtub", new Vector2(5.8f, 4.6f), new Vector2(0.9f, 2.3f));
         var motion = new List<Track>();
         for (int i = 0; i < 3; i++)
         {
@@ -132,15 +133,17 @@ public static class BathRoom
         kit.Touchable(tub, "bathtub", room, Path("Bathtub_Bubbles"), wiggle: 3);
         Motion(tub, 2f, motion.ToArray());
 
-        // The bath brush waits on the tub's rim; during the scrub a finger anywhere moves it.
-        var brosse = kit.Piece(kit.root, "brosse", "room/bath_brush", -4.45f, -1.2f, "Front", 40, turn: -14);
+        // The bath brush waits at the tub's far end; during the scrub a finger anywhere moves it. (The guided first
+        // bath sweeps it four units to the right of this place and three up and down: across Davi in the tub.)
+        var brosse = kit.Piece(kit.root, "brosse", "room/bath_brush", -9.0f, -0.4f, "Front", 40, turn: 14);
         var brush = brosse.AddComponent<BathtubBrush>();
         brush.foam = BathFoam(assets);
         brush.scrubSound = Sound(brosse, assets, "fx/scrub");
         Trigger(brosse, "brush", new Vector2(0.9f, 0.6f), Vector2.Zero);
 
-        // The hand shower, over the tub: slid sideways, it rains on Davi.
-        var shower = kit.Piece(kit.root, "pommeaudedouche", "room/bath_showerhead", -6.9f, 2.2f, "Front", 41);
+        // The hand shower, over the tub's near end: slid sideways, it rains on Davi. (The guided first bath sweeps
+        // it from here to four units left: the whole of Davi in the tub.)
+        var shower = kit.Piece(kit.root, "pommeaudedouche", "room/bath_showerhead", -5.0f, 2.2f, "Front", 41);
         var rinse = shower.AddComponent<BathtubWater>();
         rinse.showerSound = Sound(shower, assets, "fx/shower", loop: true, playOnAwake: true);
         var rain = kit.root.scene.CreateObject("ShowerWater", shower.transform);

@@ -85,8 +85,61 @@ public static class SampleSceneBuilder
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
         BubbleTransition.Build(ui, canvas);
+        BuildTutorial(ui, canvas, scene, gm, rooms, tray, basket, assets);
         BuildCurtains(ui, canvas, gm);
-        scene.CreateObject("MoonTuto").AddComponent<MoonTuto>();
+    }
+
+    /// <summary>The first visit's guide: its voice in five languages, its hand, panels and markers.</summary>
+    private static void BuildTutorial(Ui ui, SceneObject canvas, Scene scene, GameManager gm, HomeRoomSet rooms, SceneObject tray,
+        SceneObject basket, AssetLibrary assets)
+    {
+        var o = scene.CreateObject("MoonTuto");
+        var tuto = o.AddComponent<MoonTuto>();
+        tuto.audioSource = o.AddComponent<AudioSource>();
+        tuto.playButton = gm.playButton!.GetComponent<Button>();
+        tuto.eatButton = gm.eatButton!.GetComponent<Button>();
+        tuto.washButton = gm.washButton!.GetComponent<Button>();
+        tuto.eat = gm.eatButton;
+        tuto.wash = gm.washButton;
+        tuto.backgroundEat = rooms.eat;
+        tuto.backgroundWash = rooms.wash;
+        tuto.food = basket;
+        tuto.ScrollView = tray;
+        AudioClip V(string lang, int n) => assets.Clip($"tuto/{lang}/tuto_step{n}");
+        (tuto.soundStep1Fr, tuto.soundStep2Fr, tuto.soundStep3Fr, tuto.soundStep4Fr, tuto.soundStep5Fr, tuto.soundStep6Fr) =
+            (V("fr", 1), V("fr", 2), V("fr", 3), V("fr", 4), V("fr", 5), V("fr", 6));
+        (tuto.soundStep1Eng, tuto.soundStep2Eng, tuto.soundStep3Eng, tuto.soundStep4Eng, tuto.soundStep5Eng, tuto.soundStep6Eng) =
+            (V("en", 1), V("en", 2), V("en", 3), V("en", 4), V("en", 5), V("en", 6));
+        (tuto.soundStep1Es, tuto.soundStep2Es, tuto.soundStep3Es, tuto.soundStep4Es, tuto.soundStep5Es, tuto.soundStep6Es) =
+            (V("es", 1), V("es", 2), V("es", 3), V("es", 4), V("es", 5), V("es", 6));
+        (tuto.soundStep1Sv, tuto.soundStep2Sv, tuto.soundStep3Sv, tuto.soundStep4Sv, tuto.soundStep5Sv, tuto.soundStep6Sv) =
+            (V("sv", 1), V("sv", 2), V("sv", 3), V("sv", 4), V("sv", 5), V("sv", 6));
+        (tuto.soundStep1No, tuto.soundStep2No, tuto.soundStep3No, tuto.soundStep4No, tuto.soundStep5No, tuto.soundStep6No) =
+            (V("no", 1), V("no", 2), V("no", 3), V("no", 4), V("no", 5), V("no", 6));
+
+        var panel = ui.Fill(canvas, "TutoPanel");
+        panel.SetActive(false);
+        tuto.TutoPanel = panel;
+        SceneObject Panel(string name)
+        {
+            var p = ui.Node(panel, name, 0, 170, 420, 300);
+            p.SetActive(false);
+            return p;
+        }
+        (tuto.step2, tuto.step3, tuto.step4, tuto.step6) = (Panel("step2"), Panel("step3"), Panel("step4"), Panel("step6"));
+        SceneObject Marker(string name, float x, float y)
+        {
+            var m = scene.CreateObject(name);
+            m.transform.localPosition = new Vector3(x, y, -5);
+            return m;
+        }
+        (tuto.step1, tuto.step7, tuto.step9) = (Marker("step1", 0, 1.2f), Marker("step7", 0, 1.5f), Marker("step9", -6.9f, 2.9f));
+        var hand = scene.CreateObject("TutoHand");
+        var r = hand.AddComponent<SpriteRenderer>();
+        r.sprite = assets.Sprite("fx/star");
+        r.sortingLayerName = "Overlay";
+        hand.SetActive(false);
+        tuto.hand = hand;
     }
 
     private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)

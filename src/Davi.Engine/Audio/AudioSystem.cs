@@ -19,6 +19,12 @@ public sealed class AudioSystem
 
     public bool deviceAvailable => Backend.available;
 
+    /// <summary>How many sources are sounding now (their clip, or one-shots), in the order they first played.</summary>
+    public int playingCount => _playing.Count;
+
+    /// <summary>A source that is sounding now (see <see cref="playingCount"/>).</summary>
+    public AudioSource GetPlaying(int index) => _playing[index];
+
     internal void Play(AudioSource s)
     {
         if (s.voice >= 0) Backend.Stop(s.voice);

@@ -100,7 +100,9 @@ public sealed class DetectCollisions : Component, ITriggerHandler, IParticleColl
             CareViews.Show(Bathcamera, Sinkcamera, Maincamera, Toiletcamera);
             bathtub?.MooninBathtub();
         }
-        if (TutorialRunning && moonTuto != null) moonTuto.steps = 8;
+        // The guide reaches the bath once: a part of Davi coming in again later (its mouth bobbing as it is
+        // washed) must not send it back to the start of the bath.
+        if (TutorialRunning && moonTuto != null && moonTuto.steps < 8) moonTuto.steps = 8;
         moonManager?.StartMoonIdles();
     }
 
