@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Remakes the tutorial's spoken lines (assets/sounds/tuto/<lang>/tuto_step<N>.wav, five languages) from
-# tools/voices/lines.tsv with the same espeak-ng and sox chain as the words, a little slower since the lines
+# assets/sounds/lines.tsv with the same espeak-ng and sox chain as the words, a little slower since the lines
 # are longer; levels them to the voices' loudness, rewrites the sound manifest and prints each clip's numbers.
 # Run from the repository root:
 #   tools/voices/make-tutorial.sh

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Remakes every spoken word clip (assets/sounds/words/<lang>/<key>.wav) from tools/voices/lines.tsv with
+# Remakes every spoken word clip (assets/sounds/words/<lang>/<key>.wav) from assets/sounds/lines.tsv with
 # espeak-ng and sox, levels them to the voices' loudness and rewrites the sound manifest. Run from the
 # repository root:
 #   tools/voices/make-words.sh

@@ -17,7 +17,7 @@ check_tools() {
 
 # Prints "key<TAB>lang<TAB>text" for every line of lines.tsv, without the header, comments or blank lines.
 lines() {
-  awk -F '\t' 'NR > 1 && $0 !~ /^#/ && NF >= 3 { print }' tools/voices/lines.tsv
+  awk -F '\t' 'NR > 1 && $0 !~ /^#/ && NF >= 3 { print }' assets/sounds/lines.tsv
 }
 
 # -R: sox's dither is seeded the same on every run, so remaking a line changes nothing unless its text does.

@@ -85,12 +85,28 @@ public static class SampleSceneBuilder
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
         BubbleTransition.Build(ui, canvas);
-        BuildTutorial(ui, canvas, scene, gm, rooms, tray, basket, assets);
+        var hand = BuildTutorial(ui, canvas, scene, gm, rooms, tray, basket, assets);
+        BuildCaptions(ui, canvas, hand, assets);
         BuildCurtains(ui, canvas, gm);
     }
 
+    /// <summary>The words of what is said, in a strip, and the small button that switches them.</summary>
+    private static void BuildCaptions(Ui ui, SceneObject canvas, SceneObject hand, AssetLibrary assets)
+    {
+        var strip = ui.Image(canvas, "Captions", "ui/white", Captions.TopPlace.X, Captions.TopPlace.Y, 800, 80, new Color(0.1f, 0.1f, 0.25f, 0.7f));
+        strip.GetComponent<Image>()!.raycastTarget = false;
+        var label = ui.Label(strip, "CaptionText", "", 0, 0, 780, 70, 30, Color.white);
+        strip.SetActive(false);
+        var button = ui.Image(canvas, "CaptionsButton", "ui/white", 560, 300, 70, 70);
+        var captions = canvas.AddComponent<Captions>();
+        (captions.strip, captions.label, captions.hand, captions.canvas) = (strip, label, hand, canvas.GetComponent<Canvas>());
+        captions.buttonImage = button.GetComponent<Image>();
+        captions.lines = SpokenLinesFile.For(assets);
+        ui.Button(button, captions.Toggle);
+    }
+
     /// <summary>The first visit's guide: its voice in five languages, its hand, panels and markers.</summary>
-    private static void BuildTutorial(Ui ui, SceneObject canvas, Scene scene, GameManager gm, HomeRoomSet rooms, SceneObject tray,
+    private static SceneObject BuildTutorial(Ui ui, SceneObject canvas, Scene scene, GameManager gm, HomeRoomSet rooms, SceneObject tray,
         SceneObject basket, AssetLibrary assets)
     {
         var o = scene.CreateObject("MoonTuto");
@@ -140,6 +156,7 @@ public static class SampleSceneBuilder
         r.sortingLayerName = "Overlay";
         hand.SetActive(false);
         tuto.hand = hand;
+        return hand;
     }
 
     private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)

@@ -23,6 +23,8 @@ public sealed class Captions : Component
     public static readonly Vector2 TopPlace = new(100, 230), BottomPlace = new(-60, -300);
 
     public SceneObject? strip;
+    /// <summary>The canvas the strip is drawn on.</summary>
+    public Canvas? canvas;
     public Label? label;
     public Image? buttonImage;
     public Sprite? onSprite, offSprite;
@@ -113,7 +115,6 @@ public sealed class Captions : Component
     private bool Overlaps(Rect canvasArea, Rect world)
     {
         var camera = runtime.Cameras.main;
-        var canvas = strip?.GetComponentInParentOrSelf<Canvas>();
         if (camera == null || canvas == null) return false;
         var a = canvas.ScreenToCanvas(Flat(camera.WorldToScreenPoint(new Vector3(world.x, world.y, 0))));
         var b = canvas.ScreenToCanvas(Flat(camera.WorldToScreenPoint(new Vector3(world.xMax, world.yMax, 0))));

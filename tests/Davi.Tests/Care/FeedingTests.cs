@@ -16,7 +16,10 @@ public class FeedingTests
     [InlineData("eat", 0, true)]
     public void A_tap_on_the_food_sends_it_to_the_mouth_only_in_the_kitchen(string room, int tuto, bool flies)
     {
-        var h = CareHome.Open(level: 3, room: room, tuto: tuto);
+        var h = CareHome.Open(level: 3, room: room);
+        // As while the guide runs (the guide itself held still, so that only the finger acts).
+        h.Get<Davi.Game.tutorial.MoonTuto>("MoonTuto").steps = -2;
+        h.Game().localtuto = tuto;
         h.Game().SpawnFood(0);
         h.Step();
         h.Tap(Feeding.FoodName(0));

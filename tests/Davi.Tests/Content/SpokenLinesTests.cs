@@ -5,7 +5,7 @@ using Davi.Tests.Desktop;
 namespace Davi.Tests.Content;
 
 /// <summary>
-/// tools/voices/lines.tsv holds every line the game says or shows as a caption; the clips under
+/// assets/sounds/lines.tsv holds every line the game says or shows as a caption; the clips under
 /// assets/sounds/words and assets/sounds/tuto are made from it and listed in the sound manifest. These keep
 /// the table, the clips and the manifest agreeing with one another.
 /// </summary>
@@ -21,7 +21,7 @@ public class SpokenLinesTests
     /// <summary>Reads the table, failing on anything a loader would trip over: a missing header, a short row, a repeat.</summary>
     private static Dictionary<(string, string), string> ReadTable()
     {
-        var rows = File.ReadAllLines(Path.Combine(Repo, "tools", "voices", "lines.tsv"));
+        var rows = File.ReadAllLines(Path.Combine(Repo, "assets", "sounds", "lines.tsv"));
         Assert.Equal("key\tlang\ttext", rows[0]);
         var table = new Dictionary<(string, string), string>();
         for (int i = 1; i < rows.Length; i++)

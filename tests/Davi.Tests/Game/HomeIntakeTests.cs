@@ -136,6 +136,8 @@ public class HomeIntakeTests
     public void A_bad_record_gives_one_error_line_and_the_scene_goes_on(string text, string expected)
     {
         var h = Home(out _);
+        // The guide (a record before the tutorial starts it) reports its own petting: hold it still here.
+        h.Get<Davi.Game.tutorial.MoonTuto>("MoonTuto").steps = -2;
         h.Get<GameManager>("GameManager").getMoonStatus(text);
         h.Step(120);
         var error = Assert.Single(h.Log.Errors);
