@@ -50,4 +50,104 @@ public class TutorialRunTests
         Assert.False(h.Object("TutoPanel").activeSelf);
         Assert.Empty(h.Log.Errors);
     }
+
+    [Theory]
+    // An older pet washes on at the sink: the guide ends as the bath would begin. A clean one (a tutorial
+    // flag other than 0 keeps the record's full wash bar) would never get into the bath: it ends there too.
+    [InlineData(9, 1)]
+    [InlineData(3, 3)]
+    public void The_guide_ends_when_the_bath_would_begin_for_an_older_or_a_clean_pet(int level, int wash)
+    {
+        var h = FirstVisit(level);
+        h.Get<Davi.Game.home.ProgressBar>("WashBackground").wash = wash;
+        var steps = RunToEnd(h);
+        Assert.Equal([2, 3, 4, 5, 6, 7, -2], steps);
+        Assert.Single(h.Sent("updateTutoMoon"));
+        Assert.Equal(1, h.Game().localtuto);
+        Assert.Equal("wash", h.Rooms().actualRoom);
+        Assert.False(h.Rooms().inBathtub);
+    }
+
+    [Fact]
+    public void A_pet_that_grows_from_level_6_to_7_on_the_guides_meal_still_takes_the_bath()
+    {
+        var h = FirstVisit(level: 6);
+        var steps = RunToEnd(h);
+        Assert.Equal(7, h.Game().level);
+        Assert.Contains(12, steps);
+        Assert.Equal(-2, steps[^1]);
+        Assert.Single(h.Sent("updateWashMoon"));
+    }
+
+    [Theory]
+    [InlineData("fr", "tuto/fr/tuto_step1")]
+    [InlineData("es", "tuto/es/tuto_step1")]
+    [InlineData("sv", "tuto/sv/tuto_step1")]
+    [InlineData("no", "tuto/no/tuto_step1")]
+    [InlineData("en", "tuto/en/tuto_step1")]
+    [InlineData("de", "tuto/en/tuto_step1")]
+    public void The_voice_speaks_the_childs_language_and_English_for_any_other(string language, string clip)
+    {
+        var h = FirstVisit(level: 3, language: language);
+        var voice = h.Object("MoonTuto").GetComponent<Davi.Engine.Audio.AudioSource>()!;
+        Assert.Equal(clip, voice.clip?.name);
+        Assert.True(voice.isPlaying);
+    }
+
+    [Fact]
+    public void The_guide_waits_for_a_room_button_and_for_Davi()
+    {
+        var h = new GameHarness().Load("SampleScene").Step();
+        var tuto = h.Get<MoonTuto>("MoonTuto");
+        foreach (var name in new[] { "PlayButton", "EatButton", "WashButton" }) h.Get<Button>(name).enabled = false;
+        h.Game().localtuto = 0;
+        h.Step(10);
+        Assert.Equal(0, tuto.steps);
+        h.Get<Button>("WashButton").enabled = true;
+        h.Step();
+        // Started, but no Davi yet: it waits at step 1.
+        Assert.Equal(1, tuto.steps);
+        Assert.False(h.Get<Button>("WashButton").enabled);
+        h.Step(30);
+        Assert.Equal(1, tuto.steps);
+        var d = Records.Make(GameHarness.Ms(h.Start), tuto: 0);
+        h.Game().getMoonStatus(Records.Json(d));
+        h.Step(2);
+        Assert.Equal(2, tuto.steps);
+    }
+
+    [Fact]
+    public void With_no_food_at_all_the_guide_stays_at_the_tray()
+    {
+        var h = FirstVisit(level: 3);
+        h.Game().foodInventory.Clear();
+        h.Game().foodInventory.AddRange(Records.Inventory());
+        h.Advance(30);
+        var tuto = h.Get<MoonTuto>("MoonTuto");
+        Assert.Equal(4, tuto.steps);
+        Assert.True(h.Object("step4").activeSelf);
+    }
+
+    [Fact]
+    public void Davi_speaks_softly_while_the_guide_talks_and_the_childs_touches_wait()
+    {
+        var h = FirstVisit(level: 3);
+        var voice = h.Moon().moon!.GetComponent<Davi.Engine.Audio.AudioSource>()!;
+        Assert.Equal(0.3f, voice.volume, 3);
+        // A tap on Davi during the run does nothing of the child's own (the guide pets Davi itself, later).
+        h.Tap(h.Body());
+        Assert.False(h.Moon().moon!.GetComponent<Davi.Game.activities.TouchManager>()!.touched);
+        RunToEnd(h);
+        Assert.Equal(0.7f, h.Moon().moon!.GetComponent<Davi.Engine.Audio.AudioSource>()!.volume, 3);
+    }
+
+    [Fact]
+    public void A_record_with_the_tutorial_done_never_starts_it()
+    {
+        var h = CareHome.Open(level: 3);
+        h.Advance(5);
+        Assert.Equal(0, h.Get<MoonTuto>("MoonTuto").steps);
+        Assert.True(h.Get<Button>("EatButton").enabled);
+        Assert.False(h.Object("TutoPanel").activeSelf);
+    }
 }
