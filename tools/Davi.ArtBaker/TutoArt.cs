@@ -222,14 +222,21 @@ public static class TutoArt
         Arrow(c, 132, 100, 186, 100, -8, 9, Ink.Hex(0xD9CCF7));
         MiniDavi(c, 238, 102, 40, hungry: true);
         // The thought: a plate and a fork, in a cloud of little puffs.
-        Dot(c, 282, 66, 4.5f, SKColors.White);
-        Dot(c, 292, 54, 6.5f, SKColors.White);
-        using var cloud = Union(Circle(338, 64, 38), Circle(310, 72, 22), Circle(366, 74, 22), Circle(340, 40, 24));
-        DropShadow(c, cloud, 2.5f, 2.5f, 0.18f);
-        Body(c, cloud, SKColors.White, 2.6f, new Look { Outline = Ink.Hex(0xA696D6), Shade = 0.18f, Shine = 0.4f });
-        Line(c, Circle(282, 66, 4.5f), Ink.Hex(0xA696D6), 2);
-        Line(c, Circle(292, 54, 6.5f), Ink.Hex(0xA696D6), 2);
-        Placed(c, 336, 62, 56, 56, 1.05f, Buttons.Eat);
+        foreach (var (x, y, r) in new[] { (282f, 72f, 4.5f), (292f, 60f, 6.5f) })
+        {
+            using var puff = Circle(x, y, r);
+            Body(c, puff, SKColors.White, 2, new Look { Outline = Ink.Hex(0xA696D6), Shade = 0, Shine = 0 });
+        }
+        using (var p1 = Circle(338, 70, 38))
+        using (var p2 = Circle(310, 78, 22))
+        using (var p3 = Circle(366, 80, 22))
+        using (var p4 = Circle(340, 48, 24))
+        using (var cloud = Union(p1, p2, p3, p4))
+        {
+            DropShadow(c, cloud, 2.5f, 2.5f, 0.18f);
+            Body(c, cloud, SKColors.White, 2.6f, new Look { Outline = Ink.Hex(0xA696D6), Shade = 0.18f, Shine = 0.4f });
+        }
+        Placed(c, 336, 68, 56, 56, 1.05f, Buttons.Eat);
 
         // Below: off to the kitchen.
         Placed(c, 96, 214, 56, 56, 1.35f, Buttons.Eat);
@@ -290,24 +297,24 @@ public static class TutoArt
     public static void Step4(SKCanvas c)
     {
         Card(c, Ink.Hex(0xA6E0C6), Ink.Hex(0xFFF6E4));
-        Placed(c, 210, 150, 560, 150, 0.66f, cc => Tray.Panel(cc, 560, 150));
+        Placed(c, 210, 150, 560, 150, 0.68f, cc => Tray.Panel(cc, 560, 150));
         int[] foods = [0, 1, 16];
         for (int i = 0; i < 3; i++)
         {
-            float x = 210 + (i - 1) * 104, y = 147;
+            float x = 210 + (i - 1) * 108, y = 147;
             if (i == 1)
             {
                 using var glow = Fill(SKColors.White);
                 glow.Shader = Radial(x, y, 66, [Ink.Hex(0xFFF3B8).A(0.95f), Ink.Hex(0xFFE38A).A(0.6f), Ink.Hex(0xFFE38A).A(0)], [0f, 0.6f, 1f]);
                 c.DrawCircle(x, y, 66, glow);
             }
-            Placed(c, x, y, 120, 120, 0.72f, Tray.Slot);
+            Placed(c, x, y, 120, 120, 0.76f, Tray.Slot);
             int k = foods[i];
-            Placed(c, x, y - 2, 96, 96, 0.66f, cc => Foods.Picture(cc, k));
+            Placed(c, x, y - 2, 96, 96, 0.7f, cc => Foods.Picture(cc, k));
         }
         Twinkle(c, 248, 98, 8, SKColors.White);
         Twinkle(c, 168, 196, 6, SKColors.White);
-        PointingHand(c, 218, 158, 0.36f, HandTurn, 8f);
+        PointingHand(c, 226, 164, 0.34f, HandTurn, 8f);
     }
 
     /// <summary>Bath time: the tub full of foam, soap bubbles rising and a big water drop.</summary>
@@ -407,9 +414,6 @@ public static class TutoArt
         Put("ui/captions_off", 470, 300, 76, 76);
         Put("ui/button_base", 575, 75, 72, 72);
         Put("ui/button_play", 575, 75, 56, 56);
-        using (var font = new SKFont(SKTypeface.Default, 30))
-        using (var white = Fill(SKColors.White))
-            c.DrawText("Davi is hungry! Let's go to the kitchen.", 640, 360 + 318 + 10, SKTextAlign.Center, font, white);
 
         c.DrawImage(s["room/kitchen_wall"], new SKRect(0, 720, 1280, 1440), sampling);
         Put("ui/tuto_step4", -230, 150, 378, 270, 720);
