@@ -58,6 +58,7 @@ public static class Catalogue
         list.AddRange(PetArt.All());
         list.AddRange(RoomArt.All());
         list.AddRange(CareArt.All());
+        list.AddRange(TutoArt.All());
         return list;
     }
 }

@@ -58,6 +58,7 @@ public static class Program
             Preview.Mockups(baked.ToDictionary(b => b.Art.Name, b => b.Image), sheetDir);
             RoomPreview.Rooms(baked, sheetDir);
             CareArt.Preview(baked.ToDictionary(b => b.Art.Name, b => b.Image), Path.Combine(sheetDir, "care.png"));
+            TutoArt.Preview(baked.ToDictionary(b => b.Art.Name, b => b.Image), Path.Combine(sheetDir, "tuto.png"));
             Console.WriteLine($"Previews in {sheetDir}");
         }
         foreach (var (_, image) in baked) image.Dispose();
@@ -66,7 +67,7 @@ public static class Program
 
     public static SKImage Render(SpriteArt s)
     {
-        var info = new SKImageInfo(s.Width * s.PixelScale, s.Height * s.PixelScale, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo((int)MathF.Ceiling(s.Width * s.PixelScale), (int)MathF.Ceiling(s.Height * s.PixelScale), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
@@ -103,5 +104,6 @@ public static class Program
 
 /// <summary>One sprite: its name, its size in reference pixels, its pivot (from the bottom left) and how to draw it.</summary>
 /// <summary>A sprite to draw: its name, its size in reference pixels, how to draw it, its pivot, and how many file
-/// pixels it gets per reference pixel (twice as many, except for large calm backdrops that never need it).</summary>
-public sealed record SpriteArt(string Name, int Width, int Height, Action<SKCanvas> Draw, float PivotX = 0.5f, float PivotY = 0.5f, int PixelScale = Program.Scale);
+/// pixels it gets per reference pixel (twice as many, except for large calm backdrops that never need it, and
+/// pictures the game always shows shrunk, such as the tutorial's hand, which get fewer).</summary>
+public sealed record SpriteArt(string Name, int Width, int Height, Action<SKCanvas> Draw, float PivotX = 0.5f, float PivotY = 0.5f, float PixelScale = Program.Scale);
