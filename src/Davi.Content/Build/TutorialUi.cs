@@ -52,7 +52,9 @@ public static class TutorialUi
 
     /// <summary>The cards sit in the upper middle, between the gauges and the captions button, under the
     /// evolution bar and clear of Davi at the bottom; shown at nine tenths of their 420×300 picture.</summary>
-    public static readonly Vector2 CardCentre = new(0, 150);
+    // Left of the middle and low: clear of the open food tray (upper middle), of Davi (middle, on the floor),
+    // of the gauges, the basket and the room buttons, and of the caption strip's two places.
+    public static readonly Vector2 CardCentre = new(-360, -103);
     public const float CardWidth = 378, CardHeight = 270;
 
     public static readonly Vector3 Step1 = new(0, 1.2f, -5);

@@ -84,29 +84,28 @@ public static class SampleSceneBuilder
         BuildEvolutionBar(ui, safe);
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
+        // The guide under the bubbles and the curtains, so that both cover it.
+        var parts = BuildTutorial(ui, canvas, scene, gm, rooms, tray, basket, assets);
+        BuildCaptions(canvas, parts, assets);
         BubbleTransition.Build(ui, canvas);
-        var hand = BuildTutorial(ui, canvas, scene, gm, rooms, tray, basket, assets);
-        BuildCaptions(ui, canvas, hand, assets);
         BuildCurtains(ui, canvas, gm);
     }
 
     /// <summary>The words of what is said, in a strip, and the small button that switches them.</summary>
-    private static void BuildCaptions(Ui ui, SceneObject canvas, SceneObject hand, AssetLibrary assets)
+    private static void BuildCaptions(SceneObject canvas, TutorialSceneParts parts, AssetLibrary assets)
     {
-        var strip = ui.Image(canvas, "Captions", "ui/white", Captions.TopPlace.X, Captions.TopPlace.Y, 800, 80, new Color(0.1f, 0.1f, 0.25f, 0.7f));
-        strip.GetComponent<Image>()!.raycastTarget = false;
-        var label = ui.Label(strip, "CaptionText", "", 0, 0, 780, 70, 30, Color.white);
-        strip.SetActive(false);
-        var button = ui.Image(canvas, "CaptionsButton", "ui/white", 560, 300, 70, 70);
         var captions = canvas.AddComponent<Captions>();
-        (captions.strip, captions.label, captions.hand, captions.canvas) = (strip, label, hand, canvas.GetComponent<Canvas>());
-        captions.buttonImage = button.GetComponent<Image>();
+        (captions.strip, captions.label, captions.hand, captions.canvas) = (parts.captions, parts.captionText, parts.handPicture.sceneObject, canvas.GetComponent<Canvas>());
+        parts.captions.rectTransform!.sizeDelta = new Vector2(800, 80);
+        captions.buttonImage = parts.captionsButton.GetComponent<Image>();
+        (captions.onSprite, captions.offSprite) = (parts.captionsOn, parts.captionsOff);
         captions.lines = SpokenLinesFile.For(assets);
-        ui.Button(button, captions.Toggle);
+        var button = parts.captionsButton.GetComponent<Button>() ?? new Ui(canvas.scene, assets).Button(parts.captionsButton, captions.Toggle);
+        if (button.onClick.Count == 0) button.AddListener(captions.Toggle);
     }
 
     /// <summary>The first visit's guide: its voice in five languages, its hand, panels and markers.</summary>
-    private static SceneObject BuildTutorial(Ui ui, SceneObject canvas, Scene scene, GameManager gm, HomeRoomSet rooms, SceneObject tray,
+    private static TutorialSceneParts BuildTutorial(Ui ui, SceneObject canvas, Scene scene, GameManager gm, HomeRoomSet rooms, SceneObject tray,
         SceneObject basket, AssetLibrary assets)
     {
         var o = scene.CreateObject("MoonTuto");
@@ -133,30 +132,12 @@ public static class SampleSceneBuilder
         (tuto.soundStep1No, tuto.soundStep2No, tuto.soundStep3No, tuto.soundStep4No, tuto.soundStep5No, tuto.soundStep6No) =
             (V("no", 1), V("no", 2), V("no", 3), V("no", 4), V("no", 5), V("no", 6));
 
-        var panel = ui.Fill(canvas, "TutoPanel");
-        panel.SetActive(false);
-        tuto.TutoPanel = panel;
-        SceneObject Panel(string name)
-        {
-            var p = ui.Node(panel, name, 0, 170, 420, 300);
-            p.SetActive(false);
-            return p;
-        }
-        (tuto.step2, tuto.step3, tuto.step4, tuto.step6) = (Panel("step2"), Panel("step3"), Panel("step4"), Panel("step6"));
-        SceneObject Marker(string name, float x, float y)
-        {
-            var m = scene.CreateObject(name);
-            m.transform.localPosition = new Vector3(x, y, -5);
-            return m;
-        }
-        (tuto.step1, tuto.step7, tuto.step9) = (Marker("step1", 0, 1.2f), Marker("step7", 0, 1.5f), Marker("step9", -6.9f, 2.9f));
-        var hand = scene.CreateObject("TutoHand");
-        var r = hand.AddComponent<SpriteRenderer>();
-        r.sprite = assets.Sprite("fx/star");
-        r.sortingLayerName = "Overlay";
-        hand.SetActive(false);
-        tuto.hand = hand;
-        return hand;
+        var parts = TutorialUi.Build(ui, canvas, scene);
+        tuto.TutoPanel = parts.panel;
+        (tuto.step2, tuto.step3, tuto.step4, tuto.step6) = (parts.step2, parts.step3, parts.step4, parts.step6);
+        (tuto.step1, tuto.step7, tuto.step9) = (parts.step1, parts.step7, parts.step9);
+        tuto.hand = parts.hand;
+        return parts;
     }
 
     private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)

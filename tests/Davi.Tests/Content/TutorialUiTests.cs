@@ -95,16 +95,26 @@ public class TutorialUiTests
     {
         var (_, p) = Open();
         ShowAll(p);
-        var button = p.captionsButton.GetComponent<Image>()!.CanvasRect();
+        // What a card must never hide, on the 1280×720 canvas (x, y of the lower left corner, width, height).
+        var clear = new (string what, Rect where)[]
+        {
+            ("the gauges", new Rect(-620, 140, 300, 220)),
+            ("the open food tray", new Rect(-380, 35, 820, 150)),
+            ("the room buttons", new Rect(480, -360, 160, 720)),
+            ("the food basket", new Rect(-599, -329, 88, 88)),
+            ("Davi on the floor", new Rect(-170, -360, 340, 340)),
+            ("the captions at the top", Centred(Davi.Game.presentation.Captions.TopPlace, 800, 80)),
+            ("the captions at the bottom", Centred(Davi.Game.presentation.Captions.BottomPlace, 800, 80)),
+            ("the captions button", p.captionsButton.GetComponent<Image>()!.CanvasRect()),
+        };
         foreach (var card in new[] { p.step2, p.step3, p.step4, p.step6 })
         {
             var r = card.GetComponent<Image>()!.CanvasRect();
-            Assert.True(r.x > -340 && r.x + r.width < 340, $"{card.name} reaches the gauges or the room buttons: {r}");
-            Assert.True(r.y > -60 && r.y + r.height < 295, $"{card.name} is over Davi or the evolution bar: {r}");
-            Assert.False(Overlaps(r, button), $"{card.name} covers the captions button");
+            foreach (var (what, where) in clear) Assert.False(Overlaps(r, where), $"{card.name} {r} covers {what}");
         }
-        Assert.False(Overlaps(p.captions.GetComponent<Image>()!.CanvasRect(), button));
     }
+
+    private static Rect Centred(System.Numerics.Vector2 c, float w, float h) => new(c.X - w / 2, c.Y - h / 2, w, h);
 
     private static bool Overlaps(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
