@@ -57,9 +57,11 @@ public static class TutorialUi
     public static readonly Vector2 CardCentre = new(-360, -103);
     public const float CardWidth = 378, CardHeight = 270;
 
-    public static readonly Vector3 Step1 = new(0, 1.2f, -5);
-    public static readonly Vector3 Step7 = new(0, 1.5f, -5);
-    public static readonly Vector3 Step9 = new(-6.9f, 2.9f, -5);
+    // The fingertip lands on Davi's upper body, whatever its size (it stands on the floor at y -2.9).
+    public static readonly Vector3 Step1 = new(0, -1.6f, -5);
+    public static readonly Vector3 Step7 = new(0, -1.6f, -5);
+    // Just over the hand shower (it hangs at y 2.2).
+    public static readonly Vector3 Step9 = new(-6.9f, 2.65f, -5);
 
     /// <summary>How far (in the hand's own units) the finger lifts off between taps, back along the finger
     /// (it points down and to the left, so it lifts up and to the right).</summary>

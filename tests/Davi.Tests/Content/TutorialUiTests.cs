@@ -58,9 +58,9 @@ public class TutorialUiTests
     }
 
     [Theory]
-    [InlineData("step1", 0, 1.2f, -5)]
-    [InlineData("step7", 0, 1.5f, -5)]
-    [InlineData("step9", -6.9f, 2.9f, -5)]
+    [InlineData("step1", 0, -1.6f, -5)]
+    [InlineData("step7", 0, -1.6f, -5)]
+    [InlineData("step9", -6.9f, 2.65f, -5)]
     public void The_markers_are_bare_world_points(string name, float x, float y, float z)
     {
         var (h, _) = Open();
