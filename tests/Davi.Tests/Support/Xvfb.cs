@@ -17,6 +17,7 @@ public sealed class XvfbDisplay : IDisposable
 
     public XvfbDisplay()
     {
+        PinGraphicsLibraries();
         if (HasDisplay) { Display = Environment.GetEnvironmentVariable("DISPLAY")!; return; }
         // Without Xvfb the window tests skip themselves (see DisplayFact); the fixture only stands by.
         if (FindXvfb() is not { } xvfb) { Display = ""; return; }
@@ -120,6 +121,23 @@ public sealed class XvfbDisplay : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
+
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern IntPtr dlopen(string file, int mode);
+
+    private const int RtldNow = 0x2, RtldGlobal = 0x100, RtldNoDelete = 0x1000;
+
+    /// <summary>
+    /// The window tests open and close many windows in one process. Closing the last one unloads OpenGL and
+    /// Mesa, and now and then the next window was handed function pointers into the unloaded code (a crash in
+    /// Raylib's first texture). Loaded here once, never to be unloaded, they stay where they are.
+    /// </summary>
+    private static void PinGraphicsLibraries()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        foreach (var lib in new[] { "libGLdispatch.so.0", "libGLX.so.0", "libGL.so.1", "libGLX_mesa.so.0", "libX11.so.6" })
+            dlopen(lib, RtldNow | RtldGlobal | RtldNoDelete);
+    }
 }
 
 /// <summary>A test that needs a display: skipped, with the reason, only where none can be had.</summary>
