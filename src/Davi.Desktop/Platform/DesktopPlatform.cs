@@ -57,9 +57,20 @@ public sealed class DesktopPlatform : IDisposable
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(36, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
+            // Mesa's software OpenGL now and then fails a window opened just after another one closed (its
+            // first texture cannot be made). With a display there, one more try after a breath opens it.
+            log.Info($"The window did not open ({RaylibTrace.lastWarning ?? "no reason given"}); trying once more");
+            Raylib.CloseWindow();
+            Thread.Sleep(100);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(36, options.Height), options.Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
             RaylibTrace.Detach();
-            log.Error("The game window could not be opened (no display?)");
-            throw new InvalidOperationException("The game window could not be opened (no display?)");
+            var reason = $"The game window could not be opened ({RaylibTrace.lastWarning ?? "no display?"})";
+            log.Error(reason);
+            throw new InvalidOperationException(reason);
         }
         // Esc is the game's own key: it asks to quit through the game, not by closing the window at once.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -35,6 +35,9 @@ internal static unsafe class RaylibTrace
     /// <summary>Stops writing to the log (the platform closed); Raylib stays quiet until the next window.</summary>
     public static void Detach() => s_log = null;
 
+    /// <summary>Raylib's latest warning or error, for the line that says why a window did not open.</summary>
+    public static string? lastWarning { get; private set; }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnTrace(int level, sbyte* format, sbyte* args)
     {
@@ -43,6 +46,7 @@ internal static unsafe class RaylibTrace
             var log = s_log;
             if (log == null || level < (int)TraceLogLevel.Warning) return;
             string text = Logging.GetLogMessage((nint)format, (nint)args);
+            lastWarning = text;
             if (level >= (int)TraceLogLevel.Error) log.Error("Raylib: " + text);
             else log.Info("Raylib: " + text);
         }

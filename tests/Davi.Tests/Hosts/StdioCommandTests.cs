@@ -431,6 +431,8 @@ public sealed class StdioScreenshotTests(XvfbDisplay display)
             return false;
         });
         bool answered = reading.Wait(TimeSpan.FromSeconds(90)) && reading.Result;
+        if (!answered && p.WaitForExit(5000))
+            Assert.Fail($"no answer; the program ended ({p.ExitCode}); standard output: {string.Join(" | ", lines)}; standard error: {stderr.Result}");
         Assert.True(answered, $"no answer; standard output: {string.Join(" | ", lines)}");
         Assert.True(File.Exists(shot));
         p.StandardInput.Close();
