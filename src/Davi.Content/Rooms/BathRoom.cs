@@ -88,8 +88,9 @@ public static class BathRoom
         o.tag = FoamTag;
         var r = o.AddComponent<SpriteRenderer>();
         r.sprite = assets.Sprite(BathFoamSprite);
+        // Over Davi, behind the tub's front rim: foam rubbed on below the water line stays in the water.
         r.sortingLayerName = "Front";
-        r.sortingOrder = 30;
+        r.sortingOrder = -2;
         o.AddComponent<CircleCollider2D>().radius = 0.36f;
         o.AddComponent<DeleteFoam>();
     });
