@@ -36,10 +36,7 @@ public sealed class Bathtub : Component
         animator = runtime.FindComponent<Animator>("Loader_Bubble", nameof(Bathtub));
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Bathtub));
         backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Bathtub));
-        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(Bathtub));
-        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(Bathtub));
-        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(Bathtub));
-        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(Bathtub));
+        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(Bathtub));
         washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Bathtub));
         gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Bathtub));
         MoonoutBathtub();

@@ -1,4 +1,5 @@
 using Davi.Engine.Cameras;
+using Davi.Engine.Core;
 
 namespace Davi.Game.activities;
 
@@ -15,6 +16,12 @@ public static class CareViews
         if (b != null) b.priority = 0;
         if (c != null) c.priority = 0;
     }
+
+    /// <summary>The four views by their scene names ("CM vcam1" to "CM vcam4"), each missing one reported for
+    /// <paramref name="requester"/>.</summary>
+    public static (VirtualCamera? main, VirtualCamera? bath, VirtualCamera? sink, VirtualCamera? toilet) Find(Runtime runtime, string requester) =>
+        (runtime.FindComponent<VirtualCamera>("CM vcam1", requester), runtime.FindComponent<VirtualCamera>("CM vcam2", requester),
+         runtime.FindComponent<VirtualCamera>("CM vcam3", requester), runtime.FindComponent<VirtualCamera>("CM vcam4", requester));
 
     public static bool IsShown(VirtualCamera? view) => view != null && view.priority == Shown;
 }

@@ -38,10 +38,7 @@ public sealed class DetectCollisions : Component, ITriggerHandler, IParticleColl
         progressBar = runtime.FindComponent<ProgressBar>("EatBackground", nameof(DetectCollisions));
         evolprogressBar = runtime.FindComponent<ProgressBar>("EvolBackground", nameof(DetectCollisions));
         washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(DetectCollisions));
-        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(DetectCollisions));
-        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(DetectCollisions));
-        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(DetectCollisions));
-        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(DetectCollisions));
+        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(DetectCollisions));
     }
 
     public void OnTriggerEnter2D(Collider2D other)

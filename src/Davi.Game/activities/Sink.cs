@@ -36,10 +36,7 @@ public sealed class Sink : Component
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Sink));
         backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Sink));
         gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Sink));
-        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(Sink));
-        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(Sink));
-        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(Sink));
-        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(Sink));
+        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(Sink));
         washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Sink));
     }
 

@@ -20,10 +20,7 @@ public sealed class StopAnimation : Component
         if (runtime.activeScene?.name != GameManager.HomeScene) return;
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(StopAnimation));
         gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(StopAnimation));
-        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(StopAnimation));
-        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(StopAnimation));
-        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(StopAnimation));
-        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(StopAnimation));
+        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(StopAnimation));
     }
 
     /// <summary>The end of the happy reaction: Davi may be tapped again and goes back to its mood.</summary>

@@ -31,10 +31,7 @@ public sealed class Toilet : Component
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Toilet));
         backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Toilet));
         gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Toilet));
-        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(Toilet));
-        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(Toilet));
-        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(Toilet));
-        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(Toilet));
+        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(Toilet));
         washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Toilet));
         animator = runtime.FindComponent<Animator>("Loader_Bubble", nameof(Toilet));
     }

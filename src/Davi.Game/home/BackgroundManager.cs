@@ -32,10 +32,7 @@ public sealed class BackgroundManager : Component
     {
         gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(BackgroundManager));
         moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(BackgroundManager));
-        Maincamera = runtime.FindComponent<VirtualCamera>("CM vcam1", nameof(BackgroundManager));
-        Bathcamera = runtime.FindComponent<VirtualCamera>("CM vcam2", nameof(BackgroundManager));
-        Sinkcamera = runtime.FindComponent<VirtualCamera>("CM vcam3", nameof(BackgroundManager));
-        Toiletcamera = runtime.FindComponent<VirtualCamera>("CM vcam4", nameof(BackgroundManager));
+        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(BackgroundManager));
     }
 
     public override void Start() => onStart = true;
@@ -161,9 +158,6 @@ public sealed class BackgroundManager : Component
 
     private void MainViewBack()
     {
-        if (Bathcamera != null) Bathcamera.priority = 0;
-        if (Sinkcamera != null) Sinkcamera.priority = 0;
-        if (Toiletcamera != null) Toiletcamera.priority = 0;
-        if (Maincamera != null) Maincamera.priority = 10;
+        CareViews.Show(Maincamera, Bathcamera, Sinkcamera, Toiletcamera);
     }
 }
