@@ -39,14 +39,15 @@ public sealed class TouchObj : Component
         for (int i = 0; i < input.activeTouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            var under = FingerRay.Under(runtime, _camera, touch.position);
+            bool ended = touch.phase == TouchPhase.Ended;
+            // What lies under the finger matters where a touch begins and where it ends, not on the way.
+            var under = touch.phase == TouchPhase.Began || ended ? FingerRay.Under(runtime, _camera, touch.position) : null;
             if (touch.phase == TouchPhase.Began)
             {
                 actualobg = under == null ? "" : under.sceneObject.tag;
                 touchUI = input.IsPointerOverUi(touch.fingerId);
             }
             if (actualobg != TouchableTag || touchUI) continue;
-            bool ended = touch.phase == TouchPhase.Ended;
             if (ended && under != null && under.sceneObject.name == "Fridge" && objectToTrigger != null
                 && objectToTrigger.name == "FREEZER" && GetComponent<Animator>() is { enabled: false })
                 objectToTrigger.GetComponent<BackgroundSound>()?.OnTouchObject();
