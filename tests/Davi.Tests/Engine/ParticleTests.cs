@@ -65,6 +65,19 @@ public sealed class ParticleTests
         return ps;
     }
 
+    /// <summary>A jet straight along +x, 30 particles a second at 5 units a second, that notes what it hits.</summary>
+    private static ParticleSystem Jet(Scene s, string name)
+    {
+        var ps = Emitter(s, name);
+        ps.rateOverTime = 30;
+        ps.startLifetime = FloatRange.Constant(2);
+        ps.startSpeed = FloatRange.Constant(5);
+        ps.shape = new ParticleCone(0, 0);
+        ps.collision = true;
+        ps.sceneObject.AddComponent<HitLog>();
+        return ps;
+    }
+
     [Fact]
     public void A_system_that_does_not_loop_stops_emitting_after_its_duration_and_plays_until_its_last_particle_dies()
     {
@@ -186,13 +199,7 @@ public sealed class ParticleTests
     {
         var h = new Harness(s =>
         {
-            var ps = Emitter(s, "Shower");
-            ps.rateOverTime = 30;
-            ps.startLifetime = FloatRange.Constant(2);
-            ps.startSpeed = FloatRange.Constant(5);
-            ps.shape = new ParticleCone(0, 0);
-            ps.collision = true;
-            ps.sceneObject.AddComponent<HitLog>();
+            Jet(s, "Shower");
             foreach (var (name, layer) in new[] { ("Body", "Pet"), ("Foam", "Front") })
             {
                 var o = s.CreateObject(name);
@@ -213,15 +220,9 @@ public sealed class ParticleTests
     {
         var h = new Harness(s =>
         {
-            var ps = Emitter(s, "Hose");
-            ps.rateOverTime = 30;
-            ps.startLifetime = FloatRange.Constant(2);
-            ps.startSpeed = FloatRange.Constant(5);
-            ps.shape = new ParticleCone(0, 0);
-            ps.collision = true;
+            var ps = Jet(s, "Hose");
             // The hose's own nozzle, which its particles start inside, does not count.
             ps.sceneObject.AddComponent<CircleCollider2D>().radius = 0.5f;
-            ps.sceneObject.AddComponent<HitLog>();
 
             var plant = s.CreateObject("Plant");
             plant.transform.localPosition = new Vector3(2, 0, 0);
