@@ -233,6 +233,26 @@ public static class Dsp
         Limit(x, Math.Pow(10, ceilingDb / 20) * 0.995);
     }
 
+    /// <summary>The RMS level of the whole clip in dBFS, silences included, as a meter on the file reads it.</summary>
+    public static double RmsDb(double[] x)
+    {
+        double p = 0;
+        foreach (var v in x) p += v * v;
+        return 10 * Math.Log10(Math.Max(p / Math.Max(1, x.Length), 1e-12));
+    }
+
+    /// <summary>Sets the clip's RMS level, peaks held under the ceiling. The limiter takes a little off the
+    /// loudest moments, so a second pass makes up for it.</summary>
+    public static void NormaliseRms(double[] x, double targetDb, double ceilingDb)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            double gain = Math.Pow(10, (targetDb - RmsDb(x)) / 20);
+            for (int i = 0; i < x.Length; i++) x[i] *= gain;
+            Limit(x, Math.Pow(10, ceilingDb / 20) * 0.995);
+        }
+    }
+
     public static void Limit(double[] x, double ceiling)
     {
         int r = Rate / 200;

@@ -11,20 +11,22 @@ public static class Effects
     /// <summary>Sounds the game plays on a loop; they are made to join end to start without a seam.</summary>
     public static readonly HashSet<string> Loops = ["fx/scrub", "fx/shower"];
 
-    /// <summary>Each effect with the loudness it is set to (quieter than the voice for the busy ones).</summary>
-    public static IEnumerable<(string Name, Func<Rng, double[]> Make, double Loudness)> All()
+    /// <summary>Each effect with the RMS level of its whole file, in dBFS. The spoken lines sit at about -22:
+    /// every effect stays 1 to 5 dB under them, so it is heard beside a word without covering it (the
+    /// growing-up shimmer the closest, the busy loops and the soft swishes the furthest).</summary>
+    public static IEnumerable<(string Name, Func<Rng, double[]> Make, double RmsDb)> All()
     {
-        yield return ("fx/evolve", Evolve, -22);
-        yield return ("fx/pop", Pop, -24);
-        yield return ("fx/lamp", Lamp, -27);
-        yield return ("fx/sparkle", Sparkle, -27);
-        yield return ("fx/whoosh", Whoosh, -27);
-        yield return ("fx/scrub", Scrub, -30);
-        yield return ("fx/shower", Shower, -30);
-        yield return ("fx/flush", Flush, -26);
-        yield return ("fx/spit", Spit, -23);
+        yield return ("fx/evolve", Evolve, -23);
+        yield return ("fx/pop", Pop, -25);
+        yield return ("fx/lamp", Lamp, -25.5);
+        yield return ("fx/sparkle", Sparkle, -26);
+        yield return ("fx/whoosh", Whoosh, -26);
+        yield return ("fx/scrub", Scrub, -25.5);
+        yield return ("fx/shower", Shower, -25.5);
+        yield return ("fx/flush", Flush, -25);
+        yield return ("fx/spit", Spit, -24.5);
         yield return ("fx/water", Water, -25);
-        yield return ("fx/curtain", Curtain, -28);
+        yield return ("fx/curtain", Curtain, -26);
         yield return ("fx/accessory_on", rng => Accessory(up: true), -25);
         yield return ("fx/accessory_off", rng => Accessory(up: false), -25);
     }

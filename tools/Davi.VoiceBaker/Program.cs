@@ -81,11 +81,11 @@ public static class Program
     public static void BakeEffects(string dir)
     {
         int count = 0;
-        foreach (var (name, make, loudness) in Effects.All())
+        foreach (var (name, make, rms) in Effects.All())
         {
             var x = make(new Rng(Rng.SeedOf(name)));
-            Dsp.Normalise(x, loudness, CeilingDb - 1);
             if (!Effects.Loops.Contains(name)) Dsp.Fade(x, 0.002, 0.02);
+            Dsp.NormaliseRms(x, rms, CeilingDb - 1);
             Wav.Write(Path.Combine(dir, name + ".wav"), x);
             count++;
         }
