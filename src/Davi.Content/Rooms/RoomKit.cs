@@ -69,7 +69,7 @@ internal sealed class RoomKit(SceneObject root, AssetLibrary assets)
     }
 
     /// <summary>
-    /// Makes an object touchable: tagged "bathroom", with a collider, its word in the three languages, its own warm
+    /// Makes an object touchable: tagged "bathroom", with a collider, its word in the five languages, its own warm
     /// highlight (each object its own material, since the window repaints its highlight green), and the
     /// animator that plays its state. <paramref name="wiggle"/> 3 lights its children instead of itself.
     /// </summary>
@@ -84,6 +84,8 @@ internal sealed class RoomKit(SceneObject root, AssetLibrary assets)
         s.EnClip = assets.Clip($"words/en/{word}");
         s.FrClip = assets.Clip($"words/fr/{word}");
         s.EsClip = assets.Clip($"words/es/{word}");
+        s.SvClip = assets.Clip($"words/sv/{word}");
+        s.NoClip = assets.Clip($"words/no/{word}");
         s.glow = new Material("Davi/Highlight", o.name + " highlight") { color = GlowColor };
         // The plain look is the renderer's default, which is no material at all.
         s.none = null;

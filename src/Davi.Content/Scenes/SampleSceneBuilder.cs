@@ -61,6 +61,10 @@ public static class SampleSceneBuilder
         bm.frPlaySound = assets.Clip("words/fr/room_play");
         bm.frEatSound = assets.Clip("words/fr/room_eat");
         bm.frWashSound = assets.Clip("words/fr/room_wash");
+        (bm.svPlaySound, bm.svEatSound, bm.svWashSound) =
+            (assets.Clip("words/sv/room_play"), assets.Clip("words/sv/room_eat"), assets.Clip("words/sv/room_wash"));
+        (bm.noPlaySound, bm.noEatSound, bm.noWashSound) =
+            (assets.Clip("words/no/room_play"), assets.Clip("words/no/room_eat"), assets.Clip("words/no/room_wash"));
         BuildFloor(scene);
 
         var moonObject = scene.CreateObject("MoonManager");

@@ -4,7 +4,8 @@ namespace Davi.Desktop.Hosts;
 
 /// <summary>
 /// The languages a new pet can speak: its text language ("en", "fr", "es", "sv" or "no") and the voice code
-/// the game reduces to a voice ("fr-fr" for French, "es" for Spanish, "en" for every other language).
+/// the game reduces to a voice ("fr-fr" for French, "es" for Spanish, "sv" and "no" for Swedish and Norwegian,
+/// "en" for every other language).
 /// </summary>
 public static class PetLanguage
 {
@@ -34,6 +35,8 @@ public static class PetLanguage
     {
         "fr" => "fr-fr",
         "es" => "es",
+        "sv" => "sv",
+        "no" => "no",
         _ => "en",
     };
 }

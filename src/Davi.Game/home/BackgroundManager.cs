@@ -19,6 +19,8 @@ public sealed class BackgroundManager : Component
     public AudioClip? playSound, eatSound, washSound;
     public AudioClip? esPlaySound, esEatSound, esWashSound;
     public AudioClip? frPlaySound, frEatSound, frWashSound;
+    public AudioClip? svPlaySound, svEatSound, svWashSound;
+    public AudioClip? noPlaySound, noEatSound, noWashSound;
     public AudioSource? audioSource;
     public string actualRoom = "play";
     public bool inBathtub, inSink, inToilet;
@@ -48,7 +50,8 @@ public sealed class BackgroundManager : Component
         if (Evolving) return;
         SadMoonNotInBathroom();
         ChangePermission(true, true, false, false);
-        EnterRoom("play", playBackground, follow: true, collider: true, playSound, esPlaySound, frPlaySound);
+        EnterRoom("play", playBackground, follow: true, collider: true,
+            (playSound, esPlaySound, frPlaySound, svPlaySound, noPlaySound));
     }
 
     public void EatScreen(Template eatBackground)
@@ -56,7 +59,8 @@ public sealed class BackgroundManager : Component
         if (Evolving) return;
         SadMoonNotInBathroom();
         ChangePermission(false, false, true, true);
-        EnterRoom("eat", eatBackground, follow: false, collider: false, eatSound, esEatSound, frEatSound);
+        EnterRoom("eat", eatBackground, follow: false, collider: false,
+            (eatSound, esEatSound, frEatSound, svEatSound, noEatSound));
     }
 
     public void WashScreen(Template washBackground)
@@ -71,26 +75,28 @@ public sealed class BackgroundManager : Component
         }
         moonManager?.MoonOutSleepPos();
         ChangePermission(false, true, false, false);
-        EnterRoom("wash", washBackground, follow: true, collider: true, washSound, esWashSound, frWashSound);
+        EnterRoom("wash", washBackground, follow: true, collider: true,
+            (washSound, esWashSound, frWashSound, svWashSound, noWashSound));
     }
 
     private bool Evolving => moonManager != null && moonManager.isEvol;
 
-    private void EnterRoom(string room, Template decor, bool follow, bool collider, AudioClip? en, AudioClip? es, AudioClip? fr)
+    private void EnterRoom(string room, Template decor, bool follow, bool collider,
+        (AudioClip? en, AudioClip? es, AudioClip? fr, AudioClip? sv, AudioClip? no) name)
     {
         if (roomObj != null) runtime.Destroy(roomObj);
         actualRoom = room;
         Camerafollow(follow);
         MoonCollider(collider);
-        PlayRoomName(en, es, fr);
+        PlayRoomName(name);
         roomObj = runtime.Instantiate(decor);
         gameManager?.JumpOnBackgroundChange();
     }
 
-    private void PlayRoomName(AudioClip? en, AudioClip? es, AudioClip? fr)
+    private void PlayRoomName((AudioClip? en, AudioClip? es, AudioClip? fr, AudioClip? sv, AudioClip? no) name)
     {
         if (audioSource == null) return;
-        audioSource.clip = gameManager?.currentLanguage switch { "es" => es, "fr" => fr, _ => en };
+        audioSource.clip = VoiceChoice.Pick(gameManager?.currentLanguage, name.en, name.fr, name.es, name.sv, name.no);
         audioSource.Play();
     }
 

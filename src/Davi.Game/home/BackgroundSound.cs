@@ -18,7 +18,7 @@ public sealed class BackgroundSound : Component
     public static readonly Color FenetreGlow = new(0.21739131f, 8.304348f, 1.5217391f, 255f);
 
     public AudioSource? audioSource;
-    public AudioClip? EnClip, EsClip, FrClip;
+    public AudioClip? EnClip, EsClip, FrClip, SvClip, NoClip;
     public Material? glow, none;
     public string animation = "";
     public string animationOff = "";
@@ -44,7 +44,7 @@ public sealed class BackgroundSound : Component
         if (EnClip != null && EsClip != null && FrClip != null && audioSource != null)
         {
             PetVoice()?.Pause();
-            audioSource.clip = (gameManager?.currentLanguage) switch { "es" => EsClip, "fr" => FrClip, _ => EnClip };
+            audioSource.clip = VoiceChoice.Pick(gameManager?.currentLanguage, EnClip, FrClip, EsClip, SvClip, NoClip);
             audioSource.Play();
         }
 

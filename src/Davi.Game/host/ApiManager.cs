@@ -63,11 +63,13 @@ public sealed class ApiManager : Component
         _ => "en",
     };
 
-    /// <summary>The voice language of a record's code: "en", "fr" or "es".</summary>
+    /// <summary>The voice language of a record's code: "en", "fr", "es", "sv" or "no".</summary>
     public static string ReduceVoiceLanguage(string? code) => code switch
     {
         "es" or "es-es" => "es",
         "fr-fr" => "fr",
+        "sv" or "sv-sv" => "sv",
+        "no" or "no-no" => "no",
         _ => "en",
     };
 

@@ -87,7 +87,8 @@ public class RoomTests
             // A trigger: the finger finds it, and Davi's body is never pushed by the furniture.
             Assert.True(box is { isTrigger: true, enabled: true }, $"{s.name} needs a touch collider");
             Assert.Equal((box!.size.X > 0.5f, box.size.Y > 0.5f), (true, true));
-            Assert.Equal(($"words/fr/{word}", $"words/es/{word}"), (s.FrClip!.name, s.EsClip!.name));
+            Assert.Equal(($"words/fr/{word}", $"words/es/{word}", $"words/sv/{word}", $"words/no/{word}"),
+                (s.FrClip!.name, s.EsClip!.name, s.SvClip!.name, s.NoClip!.name));
             Assert.Same(s.GetComponent<Davi.Engine.Audio.AudioSource>(), s.audioSource);
             Assert.Equal("Davi/Highlight", s.glow!.shader);
             Assert.True(glows.Add(s.glow), $"{s.name} shares its highlight with another object");

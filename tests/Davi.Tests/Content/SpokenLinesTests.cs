@@ -66,8 +66,8 @@ public class SpokenLinesTests
     }
 
     /// <summary>
-    /// folder: where the clips live; everyLanguage: each of its texts must have a clip in every language (the
-    /// tutorial is spoken in all five, the words only in some); longest: the most a clip there may last.
+    /// folder: where the clips live; spokenKeys: the keys whose every text must have a clip there (the
+    /// tutorial's; "" for none); longest: the most a clip there may last.
     /// </summary>
     [Theory]
     [InlineData("words", "", 2.0)]
@@ -93,5 +93,19 @@ public class SpokenLinesTests
                 if (!clips.Contains((lang, key))) faults.Add($"{key}/{lang} has a text but no clip {folder}/{lang}/{key}.wav");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A word or line spoken in one language is spoken in all five: a Swedish or Norwegian child hears
+    /// its own language, not English under its own caption.</summary>
+    [Theory]
+    [InlineData("words")]
+    [InlineData("tuto")]
+    public void A_spoken_key_has_a_clip_in_every_language(string folder)
+    {
+        var clips = Clips(folder);
+        var missing = clips.Select(c => c.Key).Distinct()
+            .SelectMany(key => Languages.Where(lang => !clips.Contains((lang, key))).Select(lang => $"{folder}/{lang}/{key}"))
+            .ToList();
+        Assert.True(missing.Count == 0, "no clip for " + string.Join(", ", missing));
     }
 }

@@ -64,7 +64,13 @@ public class DayArithmeticTests
     [InlineData("fr-fr", "fr")]
     [InlineData("fr", "en")]
     [InlineData("en", "en")]
-    [InlineData("sv", "en")]
+    [InlineData("sv", "sv")]
+    [InlineData("sv-sv", "sv")]
+    [InlineData("no", "no")]
+    [InlineData("no-no", "no")]
+    [InlineData("nb", "en")]
+    [InlineData("SV", "en")]
+    [InlineData("de", "en")]
     [InlineData(null, "en")]
     public void Voice_language(string? code, string expected) => Assert.Equal(expected, ApiManager.ReduceVoiceLanguage(code));
 }

@@ -24,13 +24,29 @@ public class RoomObjectTests
     [InlineData("en", "words/en/teddy")]
     [InlineData("fr-fr", "words/fr/teddy")]
     [InlineData("es", "words/es/teddy")]
-    [InlineData("sv", "words/en/teddy")]
-    [InlineData("no", "words/en/teddy")]
+    [InlineData("sv", "words/sv/teddy")]
+    [InlineData("no-no", "words/no/teddy")]
+    [InlineData("de", "words/en/teddy")]
+    [InlineData("fr", "words/en/teddy")]
     public void An_object_says_its_word_in_the_voice_language_or_English(string language, string clip)
     {
         var h = Home(language);
         h.Get<BackgroundSound>("Teddy").OnTouchObject();
         Assert.Equal(clip, h.Get<AudioSource>("Teddy").clip!.name);
+    }
+
+    [Theory]
+    [InlineData("sv")]
+    [InlineData("no")]
+    public void An_object_without_its_word_in_the_voice_language_says_it_in_English(string language)
+    {
+        var h = Home(language);
+        var teddy = h.Get<BackgroundSound>("Teddy");
+        (teddy.SvClip, teddy.NoClip) = (null, null);
+        teddy.OnTouchObject();
+        var source = h.Get<AudioSource>("Teddy");
+        Assert.Equal("words/en/teddy", source.clip!.name);
+        Assert.True(source.isPlaying);
     }
 
     [Fact]

@@ -37,8 +37,9 @@ public class RoomSwitchTests
     [InlineData("en", "words/en/room_wash")]
     [InlineData("fr-fr", "words/fr/room_wash")]
     [InlineData("es", "words/es/room_wash")]
-    [InlineData("sv", "words/en/room_wash")]
-    [InlineData("no", "words/en/room_wash")]
+    [InlineData("sv", "words/sv/room_wash")]
+    [InlineData("no", "words/no/room_wash")]
+    [InlineData("de", "words/en/room_wash")]
     public void The_room_says_its_name_in_the_voice_language_or_English(string language, string clip)
     {
         var h = PetHome.Open(3, edit: d => d.currentLanguage = language);

@@ -6,7 +6,8 @@ namespace Davi.Tests.Game;
 
 /// <summary>
 /// Every sound the home scene asks for is in the manifest, and its file is what the manifest says: mono,
-/// 16-bit, 22050 Hz, the listed length, neither silent nor clipped. The looping moods start and end quiet.
+/// 16-bit, 22050 Hz, the listed length, neither silent nor clipped. The looping moods start and end quiet,
+/// and the effects sit just under the spoken words.
 /// </summary>
 public class SoundAssetTests
 {
@@ -16,7 +17,7 @@ public class SoundAssetTests
 
     private static readonly string[] LoopedMoods = ["normal", "sad", "sleep", "needToilet"];
 
-    private static readonly string[] Languages = ["en", "fr", "es"];
+    private static readonly string[] Languages = ["en", "fr", "es", "sv", "no"];
 
     private static readonly string[] WordKeys =
     [
@@ -97,6 +98,35 @@ public class SoundAssetTests
         // The phrase itself is over well before the loop comes round (it rings out a little past 1.5 s).
         int lastSound = Array.FindLastIndex(samples, s => Math.Abs((int)s) > 32);
         Assert.InRange(lastSound / (double)rate, 0.6, 2.0);
+    }
+
+    /// <summary>The average RMS level, in dBFS, of every spoken word and tutorial line.</summary>
+    private static readonly Lazy<double> SpeechRmsDb = new(() =>
+    {
+        var assets = Library.Value;
+        var spoken = assets.clips.Values.Where(c => c.name.StartsWith("words/") || c.name.StartsWith("tuto/")).ToList();
+        Assert.NotEmpty(spoken);
+        return spoken.Average(c => RmsDb(ReadWav(assets.ClipFile(c)).Samples));
+    });
+
+    public static TheoryData<string> EffectNames() => new(Effects);
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void An_effect_sits_a_little_under_the_spoken_words_never_over_them_nor_lost_beneath(string name)
+    {
+        var assets = Library.Value;
+        double speech = SpeechRmsDb.Value;
+        Assert.InRange(speech, -25.0, -19.0);
+        double rms = RmsDb(ReadWav(assets.ClipFile(assets.clips[name])).Samples);
+        Assert.InRange(rms, speech - 6, speech);
+    }
+
+    private static double RmsDb(short[] samples)
+    {
+        double p = 0;
+        foreach (var s in samples) p += (s / 32768.0) * (s / 32768.0);
+        return 10 * Math.Log10(Math.Max(p / Math.Max(1, samples.Length), 1e-12));
     }
 
     [Fact]

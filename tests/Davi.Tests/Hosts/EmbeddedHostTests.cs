@@ -11,12 +11,12 @@ public sealed class EmbeddedHostTests
     [InlineData("fr-FR", null, "fr", "fr-fr")]
     [InlineData("fr-CA", null, "fr", "fr-fr")]
     [InlineData("es-ES", null, "es", "es")]
-    [InlineData("sv-SE", null, "sv", "en")]
-    [InlineData("nb-NO", null, "no", "en")]
-    [InlineData("nn-NO", null, "no", "en")]
+    [InlineData("sv-SE", null, "sv", "sv")]
+    [InlineData("nb-NO", null, "no", "no")]
+    [InlineData("nn-NO", null, "no", "no")]
     [InlineData("de-DE", null, "en", "en")]
     [InlineData("de-DE", "fr", "fr", "fr-fr")]
-    [InlineData("fr-FR", "sv", "sv", "en")]
+    [InlineData("fr-FR", "sv", "sv", "sv")]
     public void A_first_run_makes_a_new_pet_in_the_data_folder(string culture, string? lang, string language, string voice)
     {
         using var data = new TempData();
