@@ -7,7 +7,7 @@ namespace Davi.ArtBaker;
 /// Draws every sprite of the game in code and writes them as PNGs, with the manifest the game reads its
 /// sizes and pivots from. Everything is drawn in reference pixels (1280×720 screen) and rendered at twice that.
 ///
-///   dotnet run --project tools/Davi.ArtBaker -r linux-x64 -- assets/sprites [--sheet /tmp/davi-sheet]
+///   dotnet run --project tools/Davi.ArtBaker -r linux-x64 -- assets/sprites [--sheet /tmp/davi-sheet] [--icons assets/icons]
 /// </summary>
 public static class Program
 {
@@ -15,16 +15,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? outDir = null, sheetDir = null;
+        string? outDir = null, sheetDir = null, iconDir = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--sheet" && i + 1 < args.Length) sheetDir = args[++i];
+            else if (args[i] == "--icons" && i + 1 < args.Length) iconDir = args[++i];
             else if (!args[i].StartsWith("--", StringComparison.Ordinal)) outDir = args[i];
             else { Console.Error.WriteLine($"Unknown option {args[i]}"); return 2; }
         }
         if (outDir == null)
         {
-            Console.Error.WriteLine("usage: Davi.ArtBaker <sprites folder> [--sheet <preview folder>]");
+            Console.Error.WriteLine("usage: Davi.ArtBaker <sprites folder> [--sheet <preview folder>] [--icons <icon folder>]");
             return 2;
         }
 
@@ -62,7 +63,21 @@ public static class Program
             Console.WriteLine($"Previews in {sheetDir}");
         }
         foreach (var (_, image) in baked) image.Dispose();
+        if (iconDir != null) WriteIcons(iconDir);
         return 0;
+    }
+
+    /// <summary>The game's icon at every size a desktop asks for: davi-SIZE.png.</summary>
+    private static void WriteIcons(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (int size in ParentsArt.IconSizes)
+        {
+            using var image = ParentsArt.Icon(size);
+            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(Path.Combine(dir, $"davi-{size}.png"), data.ToArray());
+        }
+        Console.WriteLine($"Icons at {string.Join(", ", ParentsArt.IconSizes)} px in {dir}");
     }
 
     public static SKImage Render(SpriteArt s)

@@ -90,13 +90,15 @@ public static class SampleSceneBuilder
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
         // The guide under the bubbles and the curtains, so that both cover it.
         var parts = BuildTutorial(ui, canvas, scene, gm, rooms, tray, basket, assets);
-        BuildCaptions(canvas, parts, assets);
+        var captions = BuildCaptions(canvas, parts, assets);
         BubbleTransition.Build(ui, canvas);
         BuildCurtains(ui, canvas, gm);
+        // Last, so that its card covers everything; its gear stands among the other controls.
+        ParentsCornerUi.Build(ui, safe, canvas, gm, captions);
     }
 
     /// <summary>The words of what is said, in a strip, and the small button that switches them.</summary>
-    private static void BuildCaptions(SceneObject canvas, TutorialSceneParts parts, AssetLibrary assets)
+    private static Captions BuildCaptions(SceneObject canvas, TutorialSceneParts parts, AssetLibrary assets)
     {
         var captions = canvas.AddComponent<Captions>();
         (captions.strip, captions.label, captions.hand, captions.canvas) = (parts.captions, parts.captionText, parts.handPicture.sceneObject, canvas.GetComponent<Canvas>());
@@ -106,6 +108,7 @@ public static class SampleSceneBuilder
         captions.lines = SpokenLinesFile.For(assets);
         var button = parts.captionsButton.GetComponent<Button>() ?? new Ui(canvas.scene, assets).Button(parts.captionsButton, captions.Toggle);
         if (button.onClick.Count == 0) button.AddListener(captions.Toggle);
+        return captions;
     }
 
     /// <summary>The first visit's guide: its voice in five languages, its hand, panels and markers.</summary>

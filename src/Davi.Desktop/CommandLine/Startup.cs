@@ -48,7 +48,11 @@ public static class Startup
                     try { PrefetchedPicture.ReadAhead(assets, log, GameContent.WarmUp(assets)); }
                     catch (Exception e) when (e is not OutOfMemoryException) { log.Info($"Warm-up skipped: {e.GetBaseException().Message}"); }
                 });
-                try { display = (environment.openWindow ?? WindowDisplay.Open)(assets, log); }
+                // Only the child's own window remembers its place: not a picture taken, nor a parent program's window.
+                string? windowState = embedded && options.screenshotPath == null && options.contactSheetPath == null && !options.manualClock
+                    ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.recordPath ?? paths.petRecord)) ?? paths.folder, "window.json")
+                    : null;
+                try { display = environment.openWindow?.Invoke(assets, log) ?? WindowDisplay.Open(assets, log, windowState); }
                 catch (DisplayUnavailableException)
                 {
                     log.Info("--headless runs the game without a window");
@@ -91,6 +95,7 @@ public static class Startup
                 preferences = preferences,
                 log = log,
                 host = host,
+                petKeeper = host as Davi.Engine.Hosting.IPetKeeper,
                 audio = display.audio,
                 touches = touches,
                 screen = display.screen,

@@ -10,7 +10,7 @@ namespace Davi.Desktop.Hosts;
 /// game's visits with it, writes every report from the game into it at once, hands out the daily rewards
 /// (<see cref="DailyRewards"/>) and ends the program when the game closes.
 /// </summary>
-public sealed class EmbeddedHost : IGameHost
+public sealed partial class EmbeddedHost : IGameHost
 {
     private readonly TimeProvider _clock;
     private readonly DeviceLog _log;
@@ -55,7 +55,7 @@ public sealed class EmbeddedHost : IGameHost
     }
 
     /// <summary>The record as it stands (what the file holds, unless it could not be written).</summary>
-    public Data record { get; }
+    public Data record { get; private set; }
 
     public string recordPath => _file.path;
 

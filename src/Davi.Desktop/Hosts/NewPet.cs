@@ -9,7 +9,8 @@ public static class NewPet
     public const int StarterKinds = 6;
     public const int StarterPortions = 3;
 
-    public static Data Create(long nowMs, string language) => new()
+    /// <param name="voiceLanguage">The voice, when it is not the one that goes with the text language.</param>
+    public static Data Create(long nowMs, string language, string? voiceLanguage = null) => new()
     {
         pet = new Pet { status = 3, lastAction = nowMs },
         wash = new Wash { status = 3, lastAction = nowMs },
@@ -20,7 +21,7 @@ public static class NewPet
         accessories = BareAccessories(),
         tuto = 0,
         language = language,
-        currentLanguage = PetLanguage.VoiceCode(language),
+        currentLanguage = voiceLanguage ?? PetLanguage.VoiceCode(language),
     };
 
     public static Feed NewFeed(long nowMs)

@@ -16,7 +16,10 @@ public sealed class WindowDisplay : IDisplay
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> (already in the log) when
     /// there is no display to open it on.</summary>
-    public static IDisplay Open(AssetLibrary assets, DeviceLog log)
+    /// <param name="windowStatePath">window.json, where the window's size and place are kept (null: not kept).</param>
+    public static IDisplay Open(AssetLibrary assets, DeviceLog log) => Open(assets, log, null);
+
+    public static IDisplay Open(AssetLibrary assets, DeviceLog log, string? windowStatePath)
     {
         // Without a display server the window library takes the whole process down instead of failing, so
         // look first.
@@ -30,7 +33,7 @@ public sealed class WindowDisplay : IDisplay
         }
         try
         {
-            return new WindowDisplay(DesktopPlatform.Open(new DesktopOptions(assets), log));
+            return new WindowDisplay(DesktopPlatform.Open(new DesktopOptions(assets, WindowStatePath: windowStatePath), log));
         }
         catch (InvalidOperationException e)
         {

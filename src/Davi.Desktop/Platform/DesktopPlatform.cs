@@ -10,7 +10,10 @@ using RlColor = Raylib_cs.Color;
 namespace Davi.Desktop.Platform;
 
 /// <summary>How the desktop window opens.</summary>
-public sealed record DesktopOptions(AssetLibrary Assets, int Width = 1280, int Height = 720, bool Fullscreen = false, string Title = "Davi");
+/// <param name="WindowStatePath">window.json: where the window's size, place and full screen are kept between
+/// runs (null: nothing is kept, the window opens in the middle).</param>
+public sealed record DesktopOptions(AssetLibrary Assets, int Width = 1280, int Height = 720, bool Fullscreen = false, string Title = "Davi",
+    string? WindowStatePath = null);
 
 /// <summary>
 /// The game's window, sound and pointers on the desktop, through Raylib. The window can take any shape; the
@@ -32,6 +35,9 @@ public sealed class DesktopPlatform : IDisposable
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private GameArea _area;
     private bool _disposed;
+    private string? _statePath;
+    private WindowState _windowed;
+    private bool _fullscreenAtStart;
 
     private DesktopPlatform(DesktopOptions options, DeviceLog log)
     {
@@ -53,6 +59,8 @@ public sealed class DesktopPlatform : IDisposable
             throw new InvalidOperationException(why);
         }
         RaylibTrace.RouteTo(log);
+        var kept = options.WindowStatePath != null ? WindowPlacement.Load(options.WindowStatePath, log) : null;
+        if (kept is { } k) options = options with { Width = k.width, Height = k.height };
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(36, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
@@ -74,8 +82,10 @@ public sealed class DesktopPlatform : IDisposable
         }
         // Esc is the game's own key: it asks to quit through the game, not by closing the window at once.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var placed = Place(kept, log);
+        SetIcon(options.Assets, log);
+
         log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
         DesktopPlatform platform;
         try { platform = new DesktopPlatform(options, log); }
@@ -85,8 +95,59 @@ public sealed class DesktopPlatform : IDisposable
             RaylibTrace.Detach();
             throw;
         }
+        platform._statePath = options.WindowStatePath;
+        platform._windowed = placed with { fullscreen = false };
+        // The whole screen is taken on the first frame: just after opening, the window system may not have
+        // placed the window yet, and the switch would be lost.
+        platform._fullscreenAtStart = options.Fullscreen || placed.fullscreen;
         s_open = platform;
         return platform;
+    }
+
+    /// <summary>Fits the window (kept or new) to the screen it belongs on and puts it there.</summary>
+    private static WindowState Place(WindowState? kept, DeviceLog log)
+    {
+        var screens = new List<ScreenArea>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) screens.Add(new ScreenArea((int)at.X, (int)at.Y, w, h));
+        }
+        if (kept == null && count > 0)
+        {
+            // A first window opens on the screen the desktop put it on.
+            int current = Raylib.GetCurrentMonitor();
+            if (current > 0 && current < screens.Count) (screens[0], screens[current]) = (screens[current], screens[0]);
+        }
+        var fit = WindowPlacement.Fit(kept, WindowPlacement.ScreenFor(kept, screens));
+        if (Raylib.GetScreenWidth() != fit.width || Raylib.GetScreenHeight() != fit.height) Raylib.SetWindowSize(fit.width, fit.height);
+        Raylib.SetWindowPosition(fit.x, fit.y);
+        if (kept != null) log.Info($"Window placed at {fit.x},{fit.y} {fit.width}x{fit.height}{(fit.fullscreen ? ", full screen" : "")}");
+        return fit;
+    }
+
+    /// <summary>The game's icon in the window's corner and the task bar.</summary>
+    private static void SetIcon(AssetLibrary assets, DeviceLog log)
+    {
+        var file = Path.Combine(assets.root, "icons", "davi-64.png");
+        if (!File.Exists(file)) return;
+        var icon = Raylib.LoadImage(file);
+        if (icon.Width == 0) { log.Info($"The window icon {file} could not be read"); return; }
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>The window as it stands: its windowed place and size, and whether it fills the screen.</summary>
+    public WindowState windowState => _windowed with { fullscreen = _fullscreenAtStart || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
+
+    private void KeepWindowedPlace()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var at = Raylib.GetWindowPosition();
+        var now = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        if (now != _windowed) _windowed = now;
     }
 
     public IAudioBackend Audio => _audio;
@@ -111,9 +172,15 @@ public sealed class DesktopPlatform : IDisposable
     public void BeginFrame()
     {
         if (_disposed) return;
+        if (_fullscreenAtStart)
+        {
+            _fullscreenAtStart = false;
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)) CloseRequested = true;
         UpdateArea();
+        KeepWindowedPlace();
         _touches.CaptureFromWindow(_area);
     }
 
@@ -216,6 +283,7 @@ public sealed class DesktopPlatform : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (_statePath != null) WindowPlacement.Save(_statePath, windowState, _log);
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

@@ -11,7 +11,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     internal int voice = -1;
-    internal readonly List<(int Voice, float Remaining)> oneShots = new();
+    internal readonly List<(int Voice, float Remaining, float Scale)> oneShots = new();
 
     public AudioClip? clip;
     public bool loop;

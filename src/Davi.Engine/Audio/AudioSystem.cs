@@ -13,7 +13,10 @@ public sealed class AudioSystem
     {
         _runtime = runtime;
         Backend = backend;
+        runtime.Settings.changed += Relevel;
     }
+
+    private float master => _runtime.Settings.masterVolume;
 
     public IAudioBackend Backend { get; }
 
@@ -31,15 +34,15 @@ public sealed class AudioSystem
         s.voice = _nextVoice++;
         s.time = 0;
         s.isPaused = false;
-        Backend.Start(s.voice, s.clip!, s.volume, s.loop, 0);
+        Backend.Start(s.voice, s.clip!, s.volume * master, s.loop, 0);
         if (!_playing.Contains(s)) _playing.Add(s);
     }
 
     internal void PlayOneShot(AudioSource s, AudioClip clip, float scale)
     {
         int v = _nextVoice++;
-        s.oneShots.Add((v, clip.length));
-        Backend.Start(v, clip, s.volume * scale, false, 0);
+        s.oneShots.Add((v, clip.length, scale));
+        Backend.Start(v, clip, s.volume * scale * master, false, 0);
         if (!_playing.Contains(s)) _playing.Add(s);
     }
 
@@ -61,7 +64,18 @@ public sealed class AudioSystem
 
     internal void Resume(AudioSource s) => Backend.Resume(s.voice);
 
-    internal void SetVolume(AudioSource s) => Backend.SetVolume(s.voice, s.volume);
+    internal void SetVolume(AudioSource s) => Backend.SetVolume(s.voice, s.volume * master);
+
+    /// <summary>Every sound playing takes the new volume at once.</summary>
+    private void Relevel()
+    {
+        foreach (var s in _playing)
+        {
+            if (s.destroyed) continue;
+            if (s.voice >= 0) Backend.SetVolume(s.voice, s.volume * master);
+            foreach (var o in s.oneShots) Backend.SetVolume(o.Voice, s.volume * o.Scale * master);
+        }
+    }
 
     internal void Advance(float dt)
     {

@@ -72,8 +72,10 @@ public sealed class CameraSystem
             _live = best;
             _blendFromPos = cam.transform.position;
             _blendFromSize = cam.orthographicSize;
-            _blendElapsed = first ? BlendSeconds : 0;
-            if (first) best.Track(dt, snap: true);
+            // With less motion the view cuts to the new place instead of gliding there.
+            bool cut = first || _runtime.Settings.reducedMotion;
+            _blendElapsed = cut ? BlendSeconds : 0;
+            if (cut) best.Track(dt, snap: true);
         }
         var target = new Vector3(best.viewPosition.X, best.viewPosition.Y, cam.transform.position.Z);
         if (_blendElapsed < BlendSeconds)

@@ -26,6 +26,7 @@ public sealed class Runtime
         time = new FrameTime();
         Log = services.log;
         Preferences = services.preferences;
+        Settings = new PlayerSettings(services.preferences, services.log);
         Random = services.random;
         Clock = new GameClock(services.clock);
         Host = services.host;
@@ -50,6 +51,9 @@ public sealed class Runtime
     public FrameTime time { get; }
     public DeviceLog Log { get; }
     public IPreferences Preferences { get; }
+
+    /// <summary>The parent's choices: volume, silence, less motion.</summary>
+    public PlayerSettings Settings { get; }
     public IRandomSource Random { get; }
     public GameClock Clock { get; }
     public IHostBridge Host { get; }

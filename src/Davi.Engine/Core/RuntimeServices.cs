@@ -16,6 +16,9 @@ public sealed class RuntimeServices
     public IPreferences preferences { get; init; } = new MemoryPreferences();
     public DeviceLog log { get; init; } = new();
     public IHostBridge host { get; init; } = new NullHostBridge();
+
+    /// <summary>The host's keeper of the pet record on this computer, when it has one (see <see cref="IPetKeeper"/>).</summary>
+    public IPetKeeper? petKeeper { get; init; }
     public IAudioBackend audio { get; init; } = new SilentAudioBackend();
     public ITouchSource touches { get; init; } = new InjectedTouchSource();
     public ScreenInfo screen { get; init; } = new();

@@ -61,6 +61,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Emitting, or still showing particles.</summary>
     public bool isPlaying => _emitting || _count > 0;
 
+    private float _thinCarry;
+
     public bool isEmitting => _emitting;
 
     public int particleCount => _count;
@@ -92,6 +94,18 @@ public sealed class ParticleSystem : Component
     public void Emit(int count)
     {
         EnsureCapacity();
+        // Particles that only decorate thin out with less motion; those that hit something (the shower's
+        // water washing the foam) always all come.
+        if (!collision && count > 0)
+        {
+            float share = runtime.Settings.decorativeParticleShare;
+            if (share < 1f)
+            {
+                _thinCarry += count * share;
+                count = (int)_thinCarry;
+                _thinCarry -= count;
+            }
+        }
         if (count <= 0) return;
         var random = runtime.Particles.random;
         var t = transform;

@@ -20,6 +20,9 @@ public sealed class Button : Component
 
     internal bool pressed;
 
+    /// <summary>A finger that came down on the button is still on it.</summary>
+    public bool isHeld => pressed && interactable && isActiveAndEnabled;
+
     public IReadOnlyList<Action> onClick => _onClick;
 
     public void AddListener(Action handler) => _onClick.Add(handler);

@@ -91,7 +91,16 @@ public sealed class TempData : IDisposable
     public string record => Path.Combine(folder, "pet.json");
     public string state => Path.Combine(folder, "host-state.json");
 
-    public Data Stored => RecordJson.ParseData(File.ReadAllText(record));
+    /// <summary>The record the built-in host keeps (it must follow the host link's record schema).</summary>
+    public Data Stored
+    {
+        get
+        {
+            var text = File.ReadAllText(record);
+            if (Support.HostLink.WhyNotRecord(text) is { } why) throw new InvalidOperationException(why);
+            return RecordJson.ParseData(text);
+        }
+    }
 
     public void WriteRecord(string text)
     {

@@ -18,8 +18,10 @@ public sealed class GameHarness
 
     private static readonly Lazy<AssetLibrary> SharedAssets = new(() => GameContent.LoadAssets());
 
-    public GameHarness(DateTimeOffset? now = null, SceneCatalog? catalog = null, int seed = 1)
+    public GameHarness(DateTimeOffset? now = null, SceneCatalog? catalog = null, int seed = 1,
+        IPetKeeper? keeper = null, Davi.Engine.Audio.IAudioBackend? audio = null, MemoryPreferences? preferences = null)
     {
+        Preferences = preferences ?? new MemoryPreferences();
         ApplicationModelDressing.Reset();
         ApplicationModel.ending = 0;
         ApplicationModel.data = null;
@@ -33,6 +35,8 @@ public sealed class GameHarness
             preferences = Preferences,
             log = log,
             host = Host,
+            petKeeper = keeper,
+            audio = audio ?? new Davi.Engine.Audio.SilentAudioBackend(),
         }, catalog ?? GameContent.CreateCatalog(SharedAssets.Value));
     }
 
@@ -40,7 +44,7 @@ public sealed class GameHarness
     public Runtime Runtime { get; }
     public MemoryLogSink Log { get; } = new();
     public RecordingHostBridge Host { get; } = new();
-    public MemoryPreferences Preferences { get; } = new();
+    public MemoryPreferences Preferences { get; }
 
     public static AssetLibrary Assets => SharedAssets.Value;
 
@@ -52,8 +56,24 @@ public sealed class GameHarness
 
     public GameHarness Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+            CheckMessages();
+        }
         return this;
+    }
+
+    private int _checked;
+
+    /// <summary>Every message the game sent must be one the host link's schema describes.</summary>
+    private void CheckMessages()
+    {
+        var sent = Host.Messages;
+        if (_checked > sent.Count) _checked = 0;
+        for (; _checked < sent.Count; _checked++)
+            if (HostLink.WhyNotMessage(sent[_checked].Method, sent[_checked].Argument) is { } why)
+                throw new InvalidOperationException("The game sent a message the host link does not describe: " + why);
     }
 
     public GameHarness Advance(double seconds) => Step((int)Math.Round(seconds * 60));

@@ -87,6 +87,15 @@ public sealed class StdioSession : IDisposable
         return (true, new Vector3(w[0].GetSingle(), w[1].GetSingle(), w[2].GetSingle()), new Vector2(s[0].GetSingle(), s[1].GetSingle()));
     }
 
+    /// <summary>Whether an object is there and shown (it and all its parents).</summary>
+    public bool IsActive(string name)
+    {
+        Send(JsonSerializer.Serialize(new Dictionary<string, string> { ["query"] = name }));
+        using var answer = JsonDocument.Parse(Await("query"));
+        var r = answer.RootElement;
+        return r.GetProperty("found").GetBoolean() && r.GetProperty("active").GetBoolean();
+    }
+
     /// <summary>A finger line (reference pixels, top left), then one frame.</summary>
     public StdioSession Touch(string phase, Vector2 at, int id = 0)
     {
@@ -114,6 +123,7 @@ public sealed class StdioSession : IDisposable
         {
             if (!_out.TryTake(out var line, Patience))
                 throw new TimeoutException($"no \"{key}\" answer; errors so far:\n{errors}");
+            if (HostLink.WhyNotStdioOut(line) is { } why) throw new InvalidOperationException("The stdio host wrote a line the host link does not describe: " + why);
             using var doc = JsonDocument.Parse(line);
             var root = doc.RootElement;
             if (root.TryGetProperty("method", out var m))

@@ -63,7 +63,9 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        // -noreset: by default the server starts itself over each time its last client leaves, and a window
+        // opened in that moment is turned away ("cannot be reached").
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(arg);
         var p = Process.Start(info)!;
         p.ErrorDataReceived += static (_, _) => { };
         p.BeginErrorReadLine();
