@@ -45,7 +45,8 @@ public static class RoomArt
 
         // The bathroom.
         new("room/bath_wall", 2260, 720, RoomBath.Wall, PixelScale: 1),
-        new("room/bath_tub", 420, 310, RoomBath.TubBack, 0.5f, 0f),
+        new("room/bath_wall_top", 2260, 200, RoomBath.WallTop, 0.5f, 0f, PixelScale: 1),
+        new("room/bath_tub", 420, 310, RoomBath.Tub, 0.5f, 0f),
         new("room/bath_tub_front", 420, 310, RoomBath.TubFront, 0.5f, 0f),
         new("room/bath_curtain", 160, 330, RoomBath.Curtain, 0.5f, 1f),
         new("room/bath_showerhead", 120, 210, RoomBath.ShowerHead),
@@ -60,6 +61,7 @@ public static class RoomArt
         new("room/bath_glint", 50, 130, RoomBath.Glint),
         new("room/bath_toilet", 260, 380, RoomBath.Toilet, 0.5f, 0f),
         new("room/bath_toilet_handle", 44, 20, RoomBath.ToiletHandle, 0.9f, 0.5f),
+        new("room/bath_flush_button", 120, 120, RoomBath.FlushButton),
         new("room/brushOne", 36, 120, c => RoomBath.ToothBrush(c, paste: false)),
         new("room/brushTwo", 36, 120, c => RoomBath.ToothBrush(c, paste: true)),
         new("room/glasseOne", 60, 80, c => RoomBath.Glass(c, full: true), 0.5f, 0f),

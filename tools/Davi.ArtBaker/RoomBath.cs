@@ -23,6 +23,9 @@ public static class RoomBath
     public static readonly SKColor WaterBlue = Ink.Hex(0x8FD3E8);
     public const float FloorTop = 610, TileTop = 268;
 
+    /// <summary>Where the tub stands, in world x.</summary>
+    public const float TubX = -4.2f, SinkX = 3.85f;
+
     private static float Px(float x) => (x + 10.05f) * 100;
 
     public static void Wall(SKCanvas c)
@@ -66,7 +69,7 @@ public static class RoomBath
         using (var cap = Round(0, TileTop - 4, w, TileTop + 4, 3)) Body(c, cap, Tile, 2.5f, new Look { Outline = Grout });
 
         // A round porthole window with the night in it.
-        float wx = Px(-1.4f), wy = 170;
+        float wx = Px(-0.45f), wy = 170;
         using (var ring = Circle(wx, wy, 86)) { DropShadow(c, ring, 5, 6, 0.25f); Body(c, ring, Porcelain, 5, new Look { Outline = PorcelainLine }); }
         using (var glass = Circle(wx, wy, 68))
         {
@@ -93,19 +96,19 @@ public static class RoomBath
         }
 
         // The shower rail over the tub, and the tub's taps on the wall.
-        using (var rail = Build(b => { b.MoveTo(Px(-9.6f), 60); b.LineTo(Px(-4.5f), 60); })) Tube(c, rail, 8, Chrome, 2.5f, ChromeLine);
-        foreach (float x in new[] { Px(-9.6f), Px(-4.5f) })
+        using (var rail = Build(b => { b.MoveTo(Px(TubX - 2.7f), 60); b.LineTo(Px(-1.8f), 60); })) Tube(c, rail, 8, Chrome, 2.5f, ChromeLine);
+        foreach (float x in new[] { Px(TubX - 2.7f), Px(-1.8f) })
         {
             using var mount = Round(x - 9, 50, x + 9, 70, 5);
             Body(c, mount, Chrome, 2.5f, new Look { Outline = ChromeLine });
         }
-        foreach (float x in new[] { Px(-7.6f), Px(-6.2f) })
+        foreach (float x in new[] { Px(-4.9f), Px(-3.5f) })
         {
             using var knob = Star(x, 290, 14, 10, 4, 45, 4);
             Body(c, knob, Chrome, 2.5f, new Look { Outline = ChromeLine });
-            Dot(c, x, 290, 4, x < Px(-6.9f) ? Ink.Hex(0xF29A9A) : Ink.Hex(0x8EC8F0));
+            Dot(c, x, 290, 4, x < Px(TubX) ? Ink.Hex(0xF29A9A) : Ink.Hex(0x8EC8F0));
         }
-        using (var spout = Build(b => { b.MoveTo(Px(-6.9f), 276); b.LineTo(Px(-6.9f), 300); b.QuadTo(Px(-6.9f), 318, Px(-6.9f) + 18, 318); })) Tube(c, spout, 12, Chrome, 2.5f, ChromeLine);
+        using (var spout = Build(b => { b.MoveTo(Px(TubX), 276); b.LineTo(Px(TubX), 300); b.QuadTo(Px(TubX), 318, Px(TubX) + 18, 318); })) Tube(c, spout, 12, Chrome, 2.5f, ChromeLine);
 
         // A towel on its hook between the porthole and the basin.
         float tx = Px(1.4f);
@@ -126,9 +129,9 @@ public static class RoomBath
         }
 
         // The shelf for the glass and the toothbrush, beside the basin.
-        using (var shelf = Round(Px(5.3f), 268, Px(6.3f), 282, 6)) Body(c, shelf, Porcelain, 3, new Look { Outline = PorcelainLine });
+        using (var shelf = Round(Px(SinkX + 1.01f), 268, Px(SinkX + 2.01f), 282, 6)) Body(c, shelf, Porcelain, 3, new Look { Outline = PorcelainLine });
         // The basin's drain going into the wall.
-        using (var pipe = Build(b => { b.MoveTo(Px(4.29f), 440); b.LineTo(Px(4.29f), 470); b.QuadTo(Px(4.29f), 490, Px(4.29f) + 24, 490); })) Tube(c, pipe, 10, Chrome, 2.5f, ChromeLine);
+        using (var pipe = Build(b => { b.MoveTo(Px(SinkX), 440); b.LineTo(Px(SinkX), 470); b.QuadTo(Px(SinkX), 490, Px(SinkX) + 24, 490); })) Tube(c, pipe, 10, Chrome, 2.5f, ChromeLine);
         // A roll of paper by the toilet, and a little plant in the corner.
         float rx = Px(10.8f);
         using (var arm = Round(rx - 34, 416, rx + 34, 426, 4)) Body(c, arm, Chrome, 2, new Look { Outline = ChromeLine });
@@ -150,13 +153,35 @@ public static class RoomBath
                 Draw(c, t, Ink.Mix(Aqua, Tile, 0.45f));
             }
         using (var skirt = Fill(Ink.Mix(Aqua, Tile, 0.2f))) c.DrawRect(0, FloorTop - 10, w, 12, skirt);
-        GroundShadow(c, Px(-6.9f), 646, 200, 12, 0.22f);
-        GroundShadow(c, Px(4.29f), 644, 130, 11, 0.2f);
+        GroundShadow(c, Px(TubX), 646, 200, 12, 0.22f);
+        GroundShadow(c, Px(SinkX), 644, 130, 11, 0.2f);
         GroundShadow(c, Px(8.95f), 644, 110, 11, 0.22f);
         // The night's dusk.
         using (var p = Fill(SKColors.Black))
         {
             p.Shader = Vertical(new SKRect(0, 0, w, h), [Ink.Hex(0x22204E).A(0.32f), Ink.Hex(0x22204E).A(0.08f), Ink.Hex(0x22204E).A(0.18f)], [0f, 0.5f, 1f]);
+            p.IsDither = true;
+            c.DrawRect(0, 0, w, h, p);
+        }
+    }
+
+    /// <summary>The wall going on above the picture of the room, for a close-up that widens to hold a big Davi:
+    /// its lowest row is the wall's top row, and it darkens a little upwards into the night.</summary>
+    public static void WallTop(SKCanvas c)
+    {
+        const float w = 2260, h = 200;
+        var top = Ink.Dusk(Aqua, 0.18f);
+        using (var p = Fill(top)) c.DrawRect(0, 0, w, h, p);
+        var rng = new Random(9);
+        for (int i = 0; i < 70; i++)
+        {
+            float x = (float)rng.NextDouble() * w, y = 10 + (float)rng.NextDouble() * (h - 20), r = 3 + (float)rng.NextDouble() * 6;
+            using var ring = Stroke(SKColors.White.A(0.16f), 1.6f);
+            c.DrawCircle(x, y, r, ring);
+        }
+        using (var p = Fill(SKColors.Black))
+        {
+            p.Shader = Vertical(new SKRect(0, 0, w, h), [Ink.Hex(0x22204E).A(0.5f), Ink.Hex(0x22204E).A(0.32f)], [0f, 1f]);
             p.IsDither = true;
             c.DrawRect(0, 0, w, h, p);
         }
@@ -176,10 +201,17 @@ public static class RoomBath
         Body(c, soft, Ink.Hex(0xE8B7A0), 3.5f);
     }
 
-    // ---- The bathtub: its back (rim and water, behind Davi) and its front (bowl and foam, in front) ----
-    // Both share a 420×310 canvas standing on the floor: px = (x + 6.9) * 100 + 210, py = (0.2 - y) * 100.
+    // ---- The bathtub: the whole tub (behind Davi), and its front again (bowl and foam, drawn over a bathing Davi) ----
+    // Both share a 420×310 canvas standing on the floor, its middle at the tub's x.
 
     private const float RimY = 26, RimRx = 198, RimRy = 18;
+
+    /// <summary>The tub as it stands in the room: its far rim and water, then its bowl, feet and foam.</summary>
+    public static void Tub(SKCanvas c)
+    {
+        TubBack(c);
+        TubFront(c);
+    }
 
     public static void TubBack(SKCanvas c)
     {
@@ -501,6 +533,24 @@ public static class RoomBath
         Body(c, bowl, Porcelain, 4.5f, new Look { Outline = PorcelainLine, Shine = 0.55f });
         using var seat = Round(26, 202, 234, 222, 10);
         Body(c, seat, Ink.Hex(0xBFE3EA), 4, new Look { Outline = PorcelainLine, Shine = 0.5f });
+    }
+
+    /// <summary>The big flush button on the wall by the toilet: a chrome plate and a round blue button with a wave.</summary>
+    public static void FlushButton(SKCanvas c)
+    {
+        using var plate = Round(8, 8, 112, 112, 26);
+        DropShadow(c, plate, 4, 5, 0.22f);
+        Body(c, plate, Chrome, 3.5f, new Look { Outline = ChromeLine, Shine = 0.45f });
+        using var button = Circle(60, 60, 38);
+        Body(c, button, Ink.Hex(0x7FC4EC), 4, new Look { Outline = Ink.Hex(0x3F7FB8), Shade = 0.25f, Shine = 0.6f });
+        using var wave = Build(b =>
+        {
+            b.MoveTo(36, 64);
+            b.CubicTo(44, 52, 52, 52, 60, 64);
+            b.CubicTo(68, 76, 76, 76, 84, 64);
+        });
+        Line(c, wave, SKColors.White, 6);
+        Dot(c, 60, 42, 6, SKColors.White.A(0.9f));
     }
 
     public static void ToiletHandle(SKCanvas c)

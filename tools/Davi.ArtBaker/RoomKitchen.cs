@@ -134,8 +134,8 @@ public static class RoomKitchen
                 Draw(c, tile, Ink.Mix(Mint, CreamLow, 0.35f));
             }
         using (var skirt = Fill(Ink.Hex(0xCDBB9C))) c.DrawRect(0, FloorTop - 10, w, 12, skirt);
-        GroundShadow(c, 160, 642, 110, 12, 0.22f);
-        GroundShadow(c, 390, 640, 112, 10, 0.2f);
+        GroundShadow(c, 235, 642, 94, 11, 0.22f);
+        GroundShadow(c, 430, 640, 112, 10, 0.2f);
         GroundShadow(c, 709, 646, 120, 10, 0.2f);
         // The night's dusk over everything.
         using (var p = Fill(SKColors.Black))

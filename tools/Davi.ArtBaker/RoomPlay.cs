@@ -11,6 +11,9 @@ namespace Davi.ArtBaker;
 /// </summary>
 public static class RoomPlay
 {
+    /// <summary>Where the floor lamp stands, left of the room buttons.</summary>
+    public const float PlayRoomLampX = 4.3f;
+
     public static readonly SKColor WallTop = Ink.Hex(0x585C92);
     public static readonly SKColor WallLow = Ink.Hex(0x8481B8);
     public static readonly SKColor Floor = Ink.Hex(0x77688F);
@@ -66,17 +69,6 @@ public static class RoomPlay
 
         // A low toy shelf on the left, behind the teddy.
         ToyShelf(c, 30, 470, 300, FloorTop + 6);
-        // A round picture of a moon over the lamp.
-        using (var frame = Circle(1310, 190, 56)) Body(c, frame, Ink.Hex(0xCDB9E6), 5, new Look { Shade = 0.2f });
-        using (var inner = Circle(1310, 190, 42))
-        using (Open(c, inner, Ink.Hex(0x3C3F78), 0, new Look { Shine = 0, Inset = true }))
-        {
-            using var moon = Props.Crescent(1302, 192, 24, 12, -9, 21);
-            Draw(c, moon, Ink.Hex(0xF6DB8E));
-            Dot(c, 1330, 170, 2.5f, SKColors.White.A(0.8f));
-            Dot(c, 1326, 212, 1.8f, SKColors.White.A(0.7f));
-        }
-
         // Skirting, floorboards and the rug.
         using (var skirt = Fill(Ink.Hex(0x65598F))) c.DrawRect(0, FloorTop - 16, w, 18, skirt);
         using (var lit = Fill(Ink.Hex(0x9C93C8).A(0.7f))) c.DrawRect(0, FloorTop - 16, w, 3, lit);
@@ -110,8 +102,8 @@ public static class RoomPlay
         }
         // Shadows where the ball, the teddy and the lamp stand.
         GroundShadow(c, 990, 642, 52, 9, 0.22f);
-        GroundShadow(c, 150, 642, 84, 11, 0.22f);
-        GroundShadow(c, 1280, 642, 70, 10, 0.22f);
+        GroundShadow(c, 175, 642, 84, 11, 0.22f);
+        GroundShadow(c, (PlayRoomLampX + 7.2f) * 100, 642, 70, 10, 0.22f);
         // A soft warm pool on the wall around the lamp, and the night's coolness in the corners.
         using (var p = Fill(SKColors.Black))
         {

@@ -20,22 +20,22 @@ public static class RoomPreview
         new("room/play_bed_drape_back", -1.8f, 3.6f), new("room/play_bed_ropes", -1.8f, 3.6f),
         new("room/play_bed_hammock_back", -1.8f, 3.6f), new("room/play_bed_hammock_front", -1.8f, 3.6f),
         new("room/play_bed_drape_front", -1.8f, 3.6f),
-        new("room/play_lamp_cone", 5.6f, -0.7f),
-        new("room/play_window", 2.9f, 1.0f),
+        new("room/play_lamp_cone", 4.45f, -0.7f),
+        new("room/play_window", 2.4f, 1.0f),
         new("room/play_curtain", 1.4f, 2.41f), new("room/play_curtain", 4.4f, 2.41f, Flip: true),
         new("room/play_shootingstar", 3.4f, 1.3f, Turn: -20),
-        new("room/play_lamp", 5.6f, -2.85f),
+        new("room/play_lamp", 4.45f, -2.85f),
         new("room/play_teddy", -5.8f, -2.85f), new("room/play_teddy_arm", -5.37f, -2.03f, Turn: 20),
         new("room/play_ball", 2.6f, -2.85f),
-        new("room/play_mobile", -6.0f, 3.6f),
-        new("room/play_lamp_glow", 5.6f, -0.3f),
+        new("room/play_mobile", -5.3f, 1.1f),
+        new("room/play_lamp_glow", 4.45f, -0.3f),
     ];
 
     private static readonly Piece[] PlayNight =
     [
         new("ui/white", 0, 0, Alpha: -1),
-        new("room/play_lamp_glow", 5.6f, -0.3f, Alpha: 0.9f),
-        new("room/play_window_stars", 2.9f, 1.0f),
+        new("room/play_lamp_glow", 4.45f, -0.3f, Alpha: 0.9f),
+        new("room/play_window_stars", 2.4f, 1.0f),
     ];
 
     private static readonly Piece[] Kitchen =
@@ -52,23 +52,23 @@ public static class RoomPreview
     private static readonly Piece[] Bath =
     [
         new("room/bath_wall", 1.25f, 0),
-        new("room/bath_tub", -6.9f, -2.9f),
-        new("room/bath_curtain", -9.2f, 3.05f),
-        new("room/bath_showerhead", -5.0f, 1.6f),
-        new("room/bath_stool", 4.29f, -2.9f),
-        new("room/bath_mirror", 4.29f, 2.45f), new("room/bath_glint", 4.0f, 2.45f, Alpha: 0.6f),
-        new("room/bath_sink", 4.29f, 0.5f), new("room/bath_drop", 4.67f, 0.3f),
+        new("room/bath_tub", -4.2f, -2.9f),
+        new("room/bath_curtain", -6.5f, 3.05f),
+        new("room/bath_showerhead", -2.3f, 1.6f),
+        new("room/bath_stool", 4.0f, -2.9f),
+        new("room/bath_mirror", 4.0f, 2.45f), new("room/bath_glint", 4.0f, 2.45f, Alpha: 0.6f),
+        new("room/bath_sink", 4.0f, 0.5f), new("room/bath_drop", 4.67f, 0.3f),
         new("room/brushOne", 5.68f, 1.32f, Turn: -12), new("room/glasseOne", 5.75f, 0.92f),
         new("room/brushTwo", 6.9f, 1.9f), new("room/glasseTwo", 7.3f, 1.5f),
         new("room/bath_toilet", 8.95f, -2.9f), new("room/bath_toilet_handle", 8.17f, 0.42f),
-        new("room/bath_bubble", -6.0f, 1.4f),
+        new("room/bath_bubble", -3.3f, 1.4f),
     ];
 
     private static readonly Piece[] BathFront =
     [
-        new("room/bath_tub_front", -6.9f, -2.9f),
+        new("room/bath_tub_front", -4.2f, -2.9f),
         new("room/bath_brush", -4.45f, -1.7f, Turn: -14),
-        new("room/bath_duck", -5.3f, -0.1f),
+        new("room/bath_duck", -2.65f, -0.72f),
     ];
 
     public static void Rooms(IReadOnlyList<(SpriteArt Art, SKImage Image)> baked, string dir)
@@ -80,9 +80,9 @@ public static class RoomPreview
         Render(s, dir, "room_play.png", 0, 1280, [Play], playDavi, []);
         Render(s, dir, "room_play_night.png", 0, 1280, [Play, PlayNight], [(-3.0f, 1.25f, 1.6f)], []);
         Render(s, dir, "room_kitchen.png", 0, 1280, [Kitchen], [(0.69f, -2.35f, 0.55f), (-1.8f, -1.2f, 0.3f)], []);
-        Render(s, dir, "room_bath.png", 1.25f, 2260, [Bath], [(-6.9f, 0.0f, 0.55f), (4.29f, 0.55f, 0.55f), (8.95f, -0.65f, 0.55f), (1.0f, -2.35f, 0.55f)], [BathFront]);
-        Render(s, dir, "room_bath_tub.png", -3.6f, 1280, [Bath], [(-6.9f, 1.2f, 1.6f)], [BathFront]);
-        Render(s, dir, "room_bath_sink.png", 6.1f, 1280, [Bath], [(4.29f, 1.65f, 1.6f), (8.95f, 1.3f, 1.5f)], [BathFront]);
+        Render(s, dir, "room_bath.png", 1.25f, 2260, [Bath], [(-4.2f, 0.0f, 0.55f), (4.0f, 0.55f, 0.55f), (8.95f, -0.65f, 0.55f), (1.0f, -2.35f, 0.55f)], [BathFront]);
+        Render(s, dir, "room_bath_tub.png", -3.6f, 1280, [Bath], [(-4.2f, 1.2f, 1.6f)], [BathFront]);
+        Render(s, dir, "room_bath_sink.png", 6.1f, 1280, [Bath], [(4.0f, 1.65f, 1.6f), (8.95f, 1.3f, 1.5f)], [BathFront]);
     }
 
     private static void Render(Dictionary<string, (SpriteArt Art, SKImage Image)> s, string dir, string file, float cameraX, int width,

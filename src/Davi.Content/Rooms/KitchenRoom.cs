@@ -19,6 +19,8 @@ public static class KitchenRoom
 {
     public const string Name = "Kitchen";
 
+    public const float FridgeX = -4.05f, FridgeScale = 0.85f;
+
     private static readonly Color Frost = new(0.92f, 0.98f, 1f, 1f);
     private static readonly Color Warm = new(1f, 0.9f, 0.7f, 1f);
 
@@ -42,13 +44,17 @@ public static class KitchenRoom
 
         kit.Wall("KitchenWall", "room/kitchen_wall", 0);
 
-        // The fridge: its lit inside, and the door in front, hinged on its left edge.
-        var fridge = kit.Piece(root, "Fridge", "room/kitchen_fridge", -4.8f, -2.85f, "Decor", 10);
+        // The fridge: its lit inside, and the door in front, hinged on its left edge. It and the freezer on it are a
+        // little smaller than their pictures, so the freezer stays under the need bars and the fridge clear of the
+        // food basket.
+        var fridge = kit.Piece(root, "Fridge", "room/kitchen_fridge", FridgeX, -2.85f, "Decor", 10);
+        fridge.transform.localScale = new Vector3(FridgeScale, FridgeScale, 1);
         kit.Piece(fridge, "FridgeDoor", "room/kitchen_fridge_door", -0.98f, 0.04f, "Decor", 11);
         kit.Touchable(fridge, "fridge", animator, Path("Fridge_Open"), wiggle: 3);
         Motion(fridge, 1.8f, Size("FridgeDoor", (0, 1, 1), (0.45f, -0.55f, 1), (1.3f, -0.55f, 1), (1.8f, 1, 1)));
 
-        var freezer = kit.Piece(root, "FREEZER", "room/kitchen_freezer", -4.8f, 0.37f, "Decor", 10);
+        var freezer = kit.Piece(root, "FREEZER", "room/kitchen_freezer", FridgeX, -2.85f + 3.22f * FridgeScale, "Decor", 10);
+        freezer.transform.localScale = new Vector3(FridgeScale, FridgeScale, 1);
         kit.Piece(freezer, "FreezerDoor", "room/kitchen_freezer_door", -0.98f, 0.04f, "Decor", 11);
         var puff = kit.Piece(freezer, "FrostPuff", "room/kitchen_frost", 0.1f, 0.7f, "Decor", 12);
         puff.GetComponent<SpriteRenderer>()!.color = Faded(Frost, 0);
@@ -59,7 +65,7 @@ public static class KitchenRoom
             Size("FrostPuff", (0, 0.5f, 0.5f), (0.35f, 0.5f, 0.5f), (1.5f, 1.3f, 1.2f)),
             Move("FrostPuff", (0, 0.1f, 0.6f), (0.35f, 0.1f, 0.6f), (1.5f, 0.2f, 1.1f)));
 
-        var oven = kit.Piece(root, "Oven", "room/kitchen_oven", -2.5f, -2.85f, "Decor", 10);
+        var oven = kit.Piece(root, "Oven", "room/kitchen_oven", -2.1f, -2.85f, "Decor", 10);
         var glow = kit.Piece(oven, "OvenGlow", "room/kitchen_oven_glow", 0, 0.7f, "Decor", 11);
         glow.GetComponent<SpriteRenderer>()!.color = Faded(Warm, 0);
         kit.Touchable(oven, "oven", animator, Path("Oven_Glow"));
@@ -87,11 +93,12 @@ public static class KitchenRoom
         kit.Touchable(teapot, "teapot", animator, Path("Teapot_Steam"));
         Motion(teapot, 1.9f, steam.ToArray());
 
-        // A tap on the fridge opens the freezer too.
-        root.AddComponent<TouchObj>().objectToTrigger = freezer;
+        // Each door is a touchable of its own: a tap on the fridge opens the fridge only and says "fridge" (the
+        // freezer is no object for the fridge to trigger as well).
+        root.AddComponent<TouchObj>();
 
         // A star magnet on the fridge door that any finger slides about (it goes wherever it is pushed).
-        var magnet = kit.Piece(root, "FridgeMagnet", "fx/star", -5.3f, -0.6f, "Decor", 13, turn: 12);
+        var magnet = kit.Piece(root, "FridgeMagnet", "fx/star", FridgeX - 0.45f, -0.95f, "Decor", 13, turn: 12);
         magnet.transform.localScale = new Vector3(0.45f, 0.45f, 1);
         magnet.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.62f, 0.55f, 1f);
         magnet.AddComponent<MoveCamera>();

@@ -27,26 +27,31 @@ public static class PlayRoom
     private static readonly Color LampLight = new(1f, 0.96f, 0.86f, 1f);
     private static readonly Color NightNavy = new(0.08f, 0.1f, 0.27f, 1f);
     private const float NightVeil = 0.5f;
+    /// <summary>The window, and the floor lamp left of the room buttons.</summary>
+    public const float WindowX = 2.2f, LampX = 4.3f;
+    /// <summary>Where the mobile hangs (its top), under the need bars, and how big.</summary>
+    public static readonly Vector2 MobileAt = new(-5.3f, 1.1f);
+    private const float MobileScale = 0.8f;
 
     public static Template Template(AssetLibrary assets) => new(Name, root => Build(root, assets));
 
     public static void Build(SceneObject root, AssetLibrary assets)
     {
         var kit = new RoomKit(root, assets);
+        // The view stands still, so the bars and the room buttons always sit over the same bare wall.
         var view = root.AddComponent<RoomView>();
-        view.minX = -0.8f;
-        view.maxX = 0.8f;
+        view.still = true;
 
         var room = new AnimatorController("Chambre");
         room.Add("Chambre_IDLE", new AnimationClip("Chambre_IDLE", 8f, true,
         [
             Turn("Mobile", (0, 0), (2, 4), (4, 0), (6, -4), (8, 0)),
-            Size("Mobile", (0, 1, 1), (2, 0.86f, 1), (4, 1, 1), (6, 0.86f, 1), (8, 1, 1)),
         ]));
         Cue(room, "Fenetre", "_FENETRE", "Chambre_IDLE");
         Cue(room, "Bed_Swing", "Bed", "Chambre_IDLE");
         Cue(room, "Teddy_Wave", "Teddy", "Chambre_IDLE");
         Cue(room, "Ball_Bounce", "Ball", "Chambre_IDLE");
+        Cue(room, "Mobile_Spin", "Mobile", "Chambre_IDLE");
         var animator = kit.RoomAnimator(room);
 
         kit.Wall("PlayWall", "room/play_wall", 0);
@@ -74,7 +79,7 @@ public static class PlayRoom
 
     private static void Window(RoomKit kit, Animator room)
     {
-        var window = kit.Piece(kit.root, BackgroundSound.FenetreName, "room/play_window", 2.9f, 1.0f, "Decor", 5);
+        var window = kit.Piece(kit.root, BackgroundSound.FenetreName, "room/play_window", WindowX, 1.0f, "Decor", 5);
         kit.Piece(window, "CurtainLeft", "room/play_curtain", -1.5f, 1.41f, "Decor", 6);
         var right = kit.Piece(window, "CurtainRight", "room/play_curtain", 1.5f, 1.41f, "Decor", 6);
         right.GetComponent<SpriteRenderer>()!.flipX = true;
@@ -91,7 +96,7 @@ public static class PlayRoom
 
     private static void Lamp(RoomKit kit)
     {
-        var lamp = kit.Piece(kit.root, "Lamp", "room/play_lamp", 5.6f, -2.85f, "Decor", 10);
+        var lamp = kit.Piece(kit.root, "Lamp", "room/play_lamp", LampX, -2.85f, "Decor", 10);
         var cone = kit.Piece(lamp, "LampCone", "room/play_lamp_cone", 0, 2.15f, "Decor", 9);
         var glow = kit.Piece(lamp, "LampGlow", "room/play_lamp_glow", 0, 2.55f, "Decor", 62);
         // The lamp is lit when the room comes in; its first touch puts it out.
@@ -113,7 +118,7 @@ public static class PlayRoom
 
     private static void Toys(RoomKit kit, Animator room)
     {
-        var teddy = kit.Piece(kit.root, "Teddy", "room/play_teddy", -5.8f, -2.85f, "Decor", 12);
+        var teddy = kit.Piece(kit.root, "Teddy", "room/play_teddy", -5.45f, -2.85f, "Decor", 12);
         kit.Piece(teddy, "TeddyArm", "room/play_teddy_arm", 0.43f, 0.82f, "Decor", 13, turn: 20);
         kit.Touchable(teddy, "teddy", room, Path("Teddy_Wave"), size: new Vector2(1.8f, 1.9f), offset: new Vector2(0.05f, 0.95f));
         Motion(teddy, 1.5f,
@@ -127,7 +132,18 @@ public static class PlayRoom
             Size("", (0, 0.9f, 1.1f), (0.35f, 1, 1), (0.66f, 1, 1), (0.72f, 1.15f, 0.85f), (0.8f, 1, 1), (1.15f, 1, 1), (1.2f, 1.08f, 0.92f), (1.3f, 1, 1)),
             Turn("", (0, 0), (1.2f, -360)));
 
-        kit.Piece(kit.root, "Mobile", "room/play_mobile", -6.0f, 3.6f, "Decor", 11);
+        // The mobile hangs from a brass star on the wall over the teddy, under the bars: it sways, and a touch
+        // spins it round.
+        var hook = kit.Piece(kit.root, "MobileHook", "fx/star", MobileAt.X, MobileAt.Y + 0.04f, "Decor", 12);
+        hook.transform.localScale = new Vector3(0.3f, 0.3f, 1);
+        hook.GetComponent<SpriteRenderer>()!.color = new Color(0.95f, 0.78f, 0.42f, 1f);
+        var mobile = kit.Piece(kit.root, "Mobile", "room/play_mobile", MobileAt.X, MobileAt.Y, "Decor", 11);
+        mobile.transform.localScale = new Vector3(MobileScale, MobileScale, 1);
+        kit.Touchable(mobile, "mobile", room, Path("Mobile_Spin"));
+        // It twirls twice on its string: narrowing as it turns edge on, never quite flat.
+        float k = MobileScale;
+        Motion(mobile, 1.6f, Size("", (0, k, k), (0.2f, 0.2f * k, k), (0.4f, k, k), (0.6f, 0.2f * k, k), (0.8f, k, k),
+            (1.1f, 0.45f * k, k), (1.6f, k, k)));
     }
 
     private static Track Shown(string path, params (float t, bool on)[] keys) =>
@@ -140,9 +156,9 @@ public static class PlayRoom
         var veil = kit.Piece(night, "NightVeil", "ui/white", 0, 0, "Decor", 50);
         // The white square is 8 px; the veil covers the whole room.
         veil.transform.localScale = new Vector3(185, 95, 1);
-        var lampGlow = kit.Piece(night, "NightLampGlow", "room/play_lamp_glow", 5.6f, -0.3f, "Decor", 60);
+        var lampGlow = kit.Piece(night, "NightLampGlow", "room/play_lamp_glow", LampX, -0.3f, "Decor", 60);
         lampGlow.transform.localScale = new Vector3(1.5f, 1.5f, 1);
-        var stars = kit.Piece(night, "NightStars", "room/play_window_stars", 2.9f, 1.0f, "Decor", 60);
+        var stars = kit.Piece(night, "NightStars", "room/play_window_stars", WindowX, 1.0f, "Decor", 60);
         veil.GetComponent<SpriteRenderer>()!.color = Faded(NightNavy, 0);
         lampGlow.GetComponent<SpriteRenderer>()!.color = Faded(LampLight, 0);
         stars.GetComponent<SpriteRenderer>()!.color = Faded(Color.white, 0);

@@ -40,9 +40,10 @@ public static class SampleSceneBuilder
         ui.MainCamera(new Color(0.12f, 0.1f, 0.24f));
         AddView(scene, "CM vcam1", 10, new Vector3(0, 0, -10), 3.6f);
         // The close-ups of the bathtub, the sink and the toilet, each kept inside the bathroom's walls
-        // (x -10.05 to 12.55; a close-up is 8.5 wide), so the tub and the toilet sit a little off centre.
-        AddView(scene, "CM vcam2", 0, new Vector3(-5.75f, 0.2f, -10), 2.4f);
-        AddView(scene, "CM vcam3", 0, new Vector3(4.29f, 0.8f, -10), 2.4f);
+        // (x -10.05 to 12.55; a close-up is 8.5 wide), so the toilet sits a little off centre. The spot's own
+        // fitting widens a close-up for a big Davi.
+        AddView(scene, "CM vcam2", 0, new Vector3(-4.2f, 0.2f, -10), 2.4f);
+        AddView(scene, "CM vcam3", 0, new Vector3(3.85f, 0.8f, -10), 2.4f);
         AddView(scene, "CM vcam4", 0, new Vector3(8.25f, 0.2f, -10), 2.4f);
 
         // No sky behind the house: every room covers the whole view, and the night shows through its windows.

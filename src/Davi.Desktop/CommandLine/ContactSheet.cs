@@ -21,35 +21,17 @@ public static class ContactSheet
 {
     private const int Columns = 10, CellWidth = 180, CellHeight = 230, Label = 18;
     private const int RoomWidth = 600, RoomHeight = 338;
-    private static readonly DateTimeOffset Now = new(2026, 12, 22, 10, 0, 0, TimeSpan.Zero);
 
     public static int Run(string path, AssetLibrary assets, IDisplay display, DeviceLog log)
     {
-        var services = new RuntimeServices
-        {
-            clock = new StartAtTimeProvider(Now, () => TimeSpan.Zero),
-            random = new SeededRandom(7),
-            preferences = new MemoryPreferences(),
-            log = log,
-            host = new RecordingHostBridge(),
-            audio = new Davi.Engine.Audio.SilentAudioBackend(),
-            touches = display.touches,
-            screen = display.screen,
-        };
-        var runtime = new Runtime(services, GameContent.CreateCatalog(assets));
-        var work = Path.Combine(Path.GetTempPath(), "davi-sheet-" + Environment.ProcessId);
-        Directory.CreateDirectory(work);
+        var runtime = new Runtime(SheetRuntime.Services(display, log), GameContent.CreateCatalog(assets));
+        var work = SheetRuntime.WorkFolder("davi-sheet");
         int rows = 4;
         int width = Columns * CellWidth, height = rows * (CellHeight + Label) + Label + RoomHeight;
-        var sheet = Raylib.GenImageColor(width, height, new Raylib_cs.Color(24, 18, 44, 255));
+        var sheet = Raylib.GenImageColor(width, height, SheetRuntime.Backdrop);
         try
         {
-            ApplicationModelDressing.Reset();
-            runtime.Scenes.LoadNow("SampleScene");
-            Step(runtime, display, 2);
-            var gm = runtime.FindComponent<GameManager>("GameManager")!;
-            gm.getMoonStatus(RecordJson.Serialize(Record(0, "default", clean: true)));
-            Step(runtime, display, 2);
+            var gm = SheetRuntime.OpenHome(runtime, display, SheetRuntime.Record(0, "default", clean: true));
             gm._UI?.SetActive(false);
 
             int cell = 0;
@@ -66,7 +48,7 @@ public static class ContactSheet
             for (int i = 0; i < buttons.Length; i++)
             {
                 runtime.FindComponent<Button>(buttons[i])?.Click();
-                Step(runtime, display, 70);
+                SheetRuntime.Step(runtime, display, 70);
                 var file = Path.Combine(work, $"room{i}.png");
                 if (!display.Render(runtime, file)) return 1;
                 var shot = Raylib.LoadImage(file);
@@ -74,14 +56,7 @@ public static class ContactSheet
                 Raylib.ImageDraw(ref sheet, shot, new Rectangle(0, 0, shot.Width, shot.Height), new Rectangle(i * RoomWidth, y, RoomWidth, RoomHeight), Raylib_cs.Color.White);
                 Raylib.UnloadImage(shot);
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (!Raylib.ExportImage(sheet, path))
-            {
-                log.Error($"The contact sheet could not be written to {path}");
-                return 1;
-            }
-            log.Info($"Contact sheet written to {path}");
-            return 0;
+            return SheetRuntime.Export(sheet, path, "Contact sheet", log);
         }
         finally
         {
@@ -97,15 +72,15 @@ public static class ContactSheet
         var api = runtime.FindComponent<ApiManager>("GameManager")!;
         var wash = runtime.FindComponent<ProgressBar>("WashBackground")!;
         if (mm.GetMoon() is { } old) runtime.Destroy(old);
-        Step(runtime, display, 1);
+        SheetRuntime.Step(runtime, display, 1);
         gm.level = level;
         api.data!.color = colour;
         wash.wash = clean ? 3 : 1;
-        wash.lastAction = (clean ? Now : Now.AddDays(-3)).ToUnixTimeMilliseconds();
+        wash.lastAction = (clean ? SheetRuntime.Now : SheetRuntime.Now.AddDays(-3)).ToUnixTimeMilliseconds();
         mm.moonPos = Vector2.Zero;
         runtime.FindComponent<UpdateMoon>("MoonManager")!.GetMoonSprites();
         if (!clean) runtime.FindComponent<BackgroundManager>("GameManager")!.SadMoonInBathroom();
-        Step(runtime, display, 75);
+        SheetRuntime.Step(runtime, display, 75);
         var file = Path.Combine(work, $"cell{cell}.png");
         if (!display.Render(runtime, file)) return;
         var shot = Raylib.LoadImage(file);
@@ -119,32 +94,5 @@ public static class ContactSheet
         Raylib.ImageDraw(ref sheet, shot, src, dst, Raylib_cs.Color.White);
         Raylib.ImageDrawText(ref sheet, label, col * CellWidth + 6, row * (CellHeight + Label) + 3, 14, new Raylib_cs.Color(255, 240, 210, 255));
         Raylib.UnloadImage(shot);
-    }
-
-    private static void Step(Runtime runtime, IDisplay display, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            display.BeginFrame();
-            runtime.Step(1f / 60f);
-        }
-    }
-
-    private static Data Record(int level, string colour, bool clean)
-    {
-        long now = Now.ToUnixTimeMilliseconds();
-        return new Data
-        {
-            pet = new Pet { status = 3, lastAction = now },
-            wash = new Wash { status = clean ? 3 : 1, lastAction = now },
-            feed = new Feed { lastAction = now, level = level, totalFeedBeforeEvolution = 0, foodInventory = Enumerable.Repeat(2, 24).ToList() },
-            inDressing = [],
-            colorsAvailable = ["default", colour],
-            color = colour,
-            accessories = new Accessories { headAccessories = "", glasses = "", accRight = "", accLeft = "", neck = "" },
-            tuto = 1,
-            language = "en",
-            currentLanguage = "en",
-        };
     }
 }

@@ -54,6 +54,12 @@ public sealed partial class DaviCommand
         HelpName = "PATH",
     };
 
+    private readonly Option<string?> CareSheet = new("--care-sheet")
+    {
+        Description = "Draw each of Davi's 19 stages in the bath, at the basin and on the toilet, with the need bars, into one PNG here and end",
+        HelpName = "PATH",
+    };
+
     private readonly Option<int?> Frames = new("--frames")
     {
         Description = "Run this many frames and end (default 1 with --screenshot)",
@@ -115,7 +121,7 @@ public sealed partial class DaviCommand
             var dir = r.GetValueOrDefault<string?>();
             if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) r.AddError($"--assets '{dir}' is not a folder");
         });
-        foreach (var option in new Option[] { Host, Record, Headless, ManualClock, Now, Screenshot, ContactSheet, Frames, Lang, Seed, Assets })
+        foreach (var option in new Option[] { Host, Record, Headless, ManualClock, Now, Screenshot, ContactSheet, CareSheet, Frames, Lang, Seed, Assets })
             root.Options.Add(option);
         root.Validators.Add(r =>
         {
@@ -123,6 +129,8 @@ public sealed partial class DaviCommand
                 r.AddError("--screenshot draws in a window; it cannot be used with --headless");
             if (r.GetValue(ContactSheet) != null && r.GetValue(Headless))
                 r.AddError("--contact-sheet draws in a window; it cannot be used with --headless");
+            if (r.GetValue(CareSheet) != null && r.GetValue(Headless))
+                r.AddError("--care-sheet draws in a window; it cannot be used with --headless");
             if (r.GetValue(Record) != null && r.GetValue(Host) == "stdio")
                 r.AddError("--record belongs to the embedded host; the stdio host keeps no record");
         });
@@ -142,6 +150,7 @@ public sealed partial class DaviCommand
             now = r.GetValue(Now),
             screenshotPath = screenshot,
             contactSheetPath = r.GetValue(ContactSheet),
+            careSheetPath = r.GetValue(CareSheet),
             frames = r.GetValue(Frames) ?? (screenshot != null ? 1 : null),
             language = r.GetValue(Lang) != null ? language : null,
             seed = r.GetValue(Seed),

@@ -25,6 +25,8 @@ public sealed record DaviOptions
 
     /// <summary>Draw every stage, a dirty one and the rooms into one PNG here, and end.</summary>
     public string? contactSheetPath { get; init; }
+    /// <summary>Draw every stage at the bathroom's care spots into this PNG and end.</summary>
+    public string? careSheetPath { get; init; }
 
     public int? frames { get; init; }
 

@@ -67,6 +67,7 @@ public static class Startup
             }
 
             if (options.contactSheetPath != null) return ContactSheet.Run(options.contactSheetPath, assets, display, log);
+            if (options.careSheetPath != null) return CareSheet.Run(options.careSheetPath, assets, display, log);
 
             var manualTime = options.manualClock ? new ManualTime() : null;
             TimeProvider clock;

@@ -8,8 +8,8 @@ using Davi.Game.home;
 namespace Davi.Game.activities;
 
 /// <summary>
-/// On "pommeaudedouche", the shower head: during the rinse any finger slides it sideways (its height never
-/// changes) and its water washes off the foam it hits. When no foam is left the bath ends.
+/// On "pommeaudedouche", the shower head: during the rinse any finger slides it sideways, one to one and never
+/// off the screen (its height never changes) and its water washes off the foam it hits. When no foam is left the bath ends.
 /// </summary>
 public sealed class BathtubWater : Component
 {
@@ -55,12 +55,15 @@ public sealed class BathtubWater : Component
         if (!Rinsing || mainCamera == null) return;
         daggingPlane = DragPlane.Through(transform.position, mainCamera.forward);
         offset = transform.position - DragPlane.Meet(daggingPlane, mainCamera, touch.position);
+        // A finger far to one side brings the shower head over it.
+        if (MathF.Abs(offset.X) > HandTool.GripReach) offset = new Vector3(0, offset.Y, offset.Z);
     }
 
     private void OnTouchDrag(Touch touch)
     {
         if (!Rinsing || mainCamera == null) return;
         var p = transform.position;
-        transform.position = new Vector3(DragPlane.Meet(daggingPlane, mainCamera, touch.position).X + offset.X, p.Y, p.Z);
+        float x = DragPlane.InView(mainCamera, new Vector3(DragPlane.Meet(daggingPlane, mainCamera, touch.position).X + offset.X, p.Y, p.Z)).X;
+        transform.position = new Vector3(x, p.Y, p.Z);
     }
 }

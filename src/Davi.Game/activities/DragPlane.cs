@@ -18,4 +18,17 @@ public static class DragPlane
         float distance = MathF.Abs(facing) < 1e-6f ? 0 : -(Vector3.Dot(plane.Normal, ray.origin) + plane.D) / facing;
         return ray.origin + ray.direction * distance;
     }
+
+    /// <summary>How far a held tool keeps inside the view's edges, in world units.</summary>
+    public const float EdgeMargin = 0.35f;
+
+    /// <summary><paramref name="p"/> held inside what the camera shows, <see cref="EdgeMargin"/> from each edge.</summary>
+    public static Vector3 InView(Camera camera, Vector3 p)
+    {
+        var c = camera.transform.position;
+        float halfH = camera.orthographicSize, halfW = halfH * camera.aspect;
+        float x = Math.Clamp(p.X, c.X - halfW + EdgeMargin, c.X + halfW - EdgeMargin);
+        float y = Math.Clamp(p.Y, c.Y - halfH + EdgeMargin, c.Y + halfH - EdgeMargin);
+        return new Vector3(x, y, p.Z);
+    }
 }

@@ -9,8 +9,9 @@ namespace Davi.Game.activities;
 
 /// <summary>
 /// A brush the child scrubs with. Once the tutorial is over any finger takes it: it jumps back to its rest
-/// place, then keeps its distance to the finger while the finger moves, and goes back to rest when the finger
-/// lifts. During the tutorial it bobs at its rest place until taken in hand, and its sound plays softer.
+/// place; a finger that comes down on it (or near) keeps its grip, one further away brings it under the
+/// finger; then it moves one to one with the finger, never off the screen, and goes back to rest when the
+/// finger lifts. During the tutorial it bobs at its rest place until taken in hand, and its sound plays softer.
 /// </summary>
 public abstract class HandTool : Component
 {
@@ -79,16 +80,21 @@ public abstract class HandTool : Component
         return (float)(cycle <= length ? cycle : 2 * length - cycle);
     }
 
+    /// <summary>A finger this near the tool (world units) takes it where it touched it; one further away takes
+    /// it by its head, so that the tool comes under the finger.</summary>
+    public const float GripReach = 0.9f;
+
     protected virtual void OnTouchDown(Touch touch)
     {
         if (mainCamera == null) return;
         daggingPlane = DragPlane.Through(transform.position, mainCamera.forward);
         offset = transform.position - DragPlane.Meet(daggingPlane, mainCamera, touch.position);
+        if (new Vector2(offset.X, offset.Y).Length() > GripReach) offset = Vector3.Zero;
     }
 
-    /// <summary>Where the finger holds the tool now.</summary>
+    /// <summary>Where the finger holds the tool now, kept inside the view.</summary>
     protected Vector3 HeldAt(Touch touch) =>
-        mainCamera == null ? transform.position : DragPlane.Meet(daggingPlane, mainCamera, touch.position) + offset;
+        mainCamera == null ? transform.position : DragPlane.InView(mainCamera, DragPlane.Meet(daggingPlane, mainCamera, touch.position) + offset);
 
     protected abstract void OnTouchDrag(Touch touch);
 

@@ -105,14 +105,27 @@ public sealed class MoonManager : Component
         if (moonIdle == null || moon == null) return;
         actualAnim = moonIdle.GetToilet2Mood() ?? "";
         anim = SwitchAnimatorOn();
-        if (actualAnim.Length == 0 || Voice == null || wait) return;
-        wait = true;
+        if (actualAnim.Length == 0 || Voice == null) return;
+        // A finger on the flush button and on Davi at once is one push.
+        if (_lastPushFrame == runtime.time.frameCount) return;
+        _lastPushFrame = runtime.time.frameCount;
+        // Every push counts and squeezes again, however quick; the voice waits its second between pushes.
         anim?.Play(actualAnim);
-        Voice.PlayPoopingSound();
+        if (!wait)
+        {
+            wait = true;
+            Voice.PlayPoopingSound();
+            Invoke(nameof(EndOfWait), 1f);
+        }
         var toilet = ToiletComponent();
-        if (toilet != null && toilet.toiletPushing <= 4) toilet.toiletPushing++;
-        Invoke(nameof(EndOfWait), 1f);
+        if (toilet != null && toilet.toiletPushing <= 4)
+        {
+            toilet.toiletPushing++;
+            toilet.Pushed();
+        }
     }
+
+    private long _lastPushFrame = -1;
 
     public void EndOfWait() => wait = false;
 
@@ -369,11 +382,20 @@ public sealed class MoonManager : Component
 
     public void MoonKitchenPos() => PlaceFrozen(moonKitchenPos, keepOnScreen: null);
 
-    public void MoonBathPos() => PlaceFrozen(moonBathPos, keepOnScreen: false);
+    public void MoonBathPos() => PlaceAtCareSpot(moonBathPos, "Bathtub");
 
-    public void MoonSinkPos() => PlaceFrozen(moonSinkPos, keepOnScreen: false);
+    public void MoonSinkPos() => PlaceAtCareSpot(moonSinkPos, "Sink");
 
-    public void MoonToiletPos() => PlaceFrozen(moonToiletPos, keepOnScreen: false);
+    public void MoonToiletPos() => PlaceAtCareSpot(moonToiletPos, "Toilet");
+
+    /// <summary>Puts the body on an activity's spot; the spot's <see cref="CareSpot"/>, where it has one, then
+    /// seats this body by its own size and fits the close-up to it.</summary>
+    private void PlaceAtCareSpot(Vector3 spot, string activity)
+    {
+        PlaceFrozen(spot, keepOnScreen: false);
+        if (moon != null && runtime.activeScene?.Find(activity)?.GetComponent<CareSpot>() is { } seat)
+            seat.Seat(moon, mouth, moonDirty, moonDirtyFlys);
+    }
 
     public void MoonOutBathPos()
     {

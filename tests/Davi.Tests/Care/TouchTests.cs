@@ -79,7 +79,7 @@ public class TouchTests
         Assert.Equal(mm.moonIdle!.GetSleepMood(), mm.actualAnim);
 
         h.Advance(1);
-        h.Drag(h.Body(), h.Body() + new Vector3(3.5f, -1.5f, 0), frames: 20);
+        h.Drag(h.Body(), h.Body() + new Vector3(4.5f, -1.5f, 0), frames: 20);
         Assert.False(mm.inBed);
         Assert.False(mm.inBedSecCheck);
         Assert.NotEqual(mm.moonIdle!.GetSleepMood(), mm.actualAnim);
@@ -99,34 +99,61 @@ public class TouchTests
         Assert.True(mm.anim.enabled);
     }
 
-    [Fact]
-    public void On_the_toilet_each_new_touch_is_a_push_and_they_stop_at_five()
+    [Theory]
+    [InlineData("Davi", 0.0)]
+    [InlineData("Davi", 1.1)]
+    [InlineData("FlushButton", 0.0)]
+    [InlineData("FlushButton", 1.1)]
+    public void On_the_toilet_every_tap_on_Davi_or_the_flush_button_is_a_push_however_quick_and_they_stop_at_five(string where, double between)
     {
         var h = CareHome.Open(level: 8, wash: 1, room: "wash");
         var mm = h.Moon();
         var bm = h.Rooms();
         var toilet = h.Get<Toilet>("Toilet");
         // Seat Davi as the sink does on its way out.
+        // The flush button is put away until Davi sits down.
+        Assert.False(h.Object("FlushButton").activeInHierarchy);
         h.Get<Sink>("Sink").OnTriggerToilet(mm.GetMoonCollider()!);
         h.Advance(1);
         Assert.True(bm.inToilet);
+        var hand = h.Object("ToiletHand");
+        Assert.True(hand.activeInHierarchy);
+        var button = h.Object("FlushButton");
         var seat = mm.moon!.transform.position;
         for (int i = 0; i < 5; i++)
         {
-            // A drag does not move Davi off the seat, and a second press within the push's second is not another.
-            h.Drag(h.Body(), h.Body() + new Vector3(1, 0, 0), frames: 3);
-            h.Down(h.Body()).Up();
+            var at = where == "Davi" ? h.Body() : h.Centre("FlushButton");
+            h.Tap(at);
             Assert.Equal(i + 1, toilet.toiletPushing);
+            // Each push answers: the button squishes and pops.
+            h.Step(3);
+            Assert.NotEqual(1f, button.transform.localScale.Y);
+            Assert.True(toilet.pushSound!.isPlaying);
             Assert.Equal(seat, mm.moon!.transform.position);
-            h.Advance(1.1);
+            h.Advance(between + 0.3);
         }
-        h.Down(h.Body()).Up();
+        Assert.False(hand.activeInHierarchy);
+        h.Tap(h.Body());
         Assert.Equal(5, toilet.toiletPushing);
         // Then Davi is done: the flush, the clean bar, the host told.
-        h.Advance(4);
+        h.Advance(5);
         Assert.False(bm.inToilet);
+        Assert.False(button.activeInHierarchy);
         Assert.True(toilet.audioFlush!.enabled);
         Assert.Single(h.Sent("updateWashMoon"));
+    }
+
+    [Fact]
+    public void On_the_toilet_a_drag_does_not_move_Davi_and_counts_once()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        var mm = h.Moon();
+        h.Get<Sink>("Sink").OnTriggerToilet(mm.GetMoonCollider()!);
+        h.Advance(1);
+        var seat = mm.moon!.transform.position;
+        h.Drag(h.Body(), h.Body() + new Vector3(1, 0, 0), frames: 6);
+        Assert.Equal(1, h.Get<Toilet>("Toilet").toiletPushing);
+        Assert.Equal(seat, mm.moon!.transform.position);
     }
 
     [Fact]
@@ -159,15 +186,21 @@ public class TouchTests
 
 public class RoomObjectTouchTests
 {
-    [Fact]
-    public void A_tap_on_the_fridge_opens_the_freezer_too()
+    [Theory]
+    [InlineData("Fridge", "FridgeDoor", "FREEZER", "FreezerDoor")]
+    [InlineData("FREEZER", "FreezerDoor", "Fridge", "FridgeDoor")]
+    public void Each_fridge_door_opens_alone_and_says_its_own_word(string tapped, string door, string other, string otherDoor)
     {
         var h = CareHome.Open(level: 3, room: "eat");
-        var freezer = h.Get<BackgroundSound>("FREEZER");
-        var fridge = h.Get<BackgroundSound>("Fridge");
-        h.Tap("Fridge");
-        Assert.True(fridge.audioSource!.isPlaying);
-        Assert.True(freezer.audioSource!.isPlaying);
+        var mine = h.Get<BackgroundSound>(tapped);
+        var theirs = h.Get<BackgroundSound>(other);
+        h.Tap(tapped);
+        h.Advance(0.5);
+        Assert.True(mine.audioSource!.isPlaying);
+        Assert.Same(mine.EnClip, mine.audioSource.clip);
+        Assert.False(theirs.audioSource!.isPlaying);
+        Assert.True(h.Object(door).transform.localScale.X < 0, $"{door} stays shut");
+        Assert.Equal(1f, h.Object(otherDoor).transform.localScale.X, 3);
     }
 
     [Fact]

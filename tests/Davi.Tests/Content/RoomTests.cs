@@ -69,7 +69,7 @@ public class RoomTests
     }
 
     [Theory]
-    [InlineData(PlayRoom.Name, new[] { "lamp", "window", "bed", "teddy", "ball" })]
+    [InlineData(PlayRoom.Name, new[] { "lamp", "window", "bed", "teddy", "ball", "mobile" })]
     [InlineData(KitchenRoom.Name, new[] { "fridge", "freezer", "oven", "table", "teapot" })]
     [InlineData(BathRoom.Name, new[] { "bathtub", "sink", "toilet", "mirror", "duck" })]
     public void Every_touchable_object_says_its_word_lights_up_and_has_its_states(string room, string[] words)
@@ -186,7 +186,7 @@ public class RoomTests
     }
 
     [Theory]
-    [InlineData(PlayRoom.Name, "PlayWall", -7f, 7f, -0.8f, 0.8f)]
+    [InlineData(PlayRoom.Name, "PlayWall", -7f, 7f, 0f, 0f)]
     [InlineData(KitchenRoom.Name, "KitchenWall", -6.4f, 6.4f, 0f, 0f)]
     [InlineData(BathRoom.Name, "Mur", -10f, 12.5f, -3.65f, 6.15f)]
     public void The_wall_catches_every_touch_across_the_room_and_the_view_keeps_within_it(string room, string wall, float left, float right, float minX, float maxX)
@@ -210,14 +210,14 @@ public class RoomTests
     public void The_bathroom_puts_the_tub_the_basin_and_the_toilet_where_davi_uses_them()
     {
         var (h, _) = Open(BathRoom.Name);
-        Assert.Equal(-6.9f, h.Object("Bathtub").transform.position.X, 3);
-        Assert.Equal(4.29f, h.Object("Sink").transform.position.X, 3);
+        Assert.Equal(-4.2f, h.Object("Bathtub").transform.position.X, 3);
+        Assert.Equal(3.85f, h.Object("Sink").transform.position.X, 3);
         Assert.Equal(8.95f, h.Object("Toilet").transform.position.X, 3);
         Assert.NotNull(h.Get<Toilet>("Toilet"));
         Assert.Equal("Front", h.Get<SpriteRenderer>("BathtubFront").sortingLayerName);
         // A touch on the tub finds the tub (its front is drawn over it) and the sink is found at the sink.
-        Assert.Equal("Bathtub", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(-6.9f, -1f))!.name);
-        Assert.Equal("Sink", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(4.29f, 0.5f))!.name);
+        Assert.Equal("Bathtub", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(-4.2f, -1f))!.name);
+        Assert.Equal("Sink", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(3.85f, 0.5f))!.name);
         Assert.Equal("Toilet", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(8.95f, -1.5f))!.name);
     }
 }

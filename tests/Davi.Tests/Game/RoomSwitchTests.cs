@@ -158,8 +158,8 @@ public class NightTests
 public class CloseUpTests
 {
     [Theory]
-    [InlineData("CM vcam2", -6.9f)]
-    [InlineData("CM vcam3", 4.29f)]
+    [InlineData("CM vcam2", -4.2f)]
+    [InlineData("CM vcam3", 3.85f)]
     [InlineData("CM vcam4", 8.95f)]
     public void A_close_up_shows_its_spot_and_nothing_past_the_bathroom_walls(string view, float spot)
     {
