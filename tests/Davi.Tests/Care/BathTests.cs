@@ -32,12 +32,44 @@ public class BathTests
 
         h.Rinse();
         Assert.False(bm.inBathtub);
+        // Rinsed, every part of Davi the child sees is clean.
+        var dirt = h.Moon().GetMoon()!.GetComponent<Davi.Game.pet.MoonDirty>()!;
+        Assert.All(dirt.DirtMoon.Where(p => p.activeSelf),
+            p => Assert.StartsWith("None", p.GetComponent<Davi.Engine.Rendering.SpriteRenderer>()!.material!.name));
         Assert.Equal(3, h.Get<ProgressBar>("WashBackground").wash);
         Assert.Single(h.Sent("updateWashMoon"));
         Assert.Equal(10, h.Get<VirtualCamera>("CM vcam1").priority);
         Assert.Equal(0, h.Get<VirtualCamera>("CM vcam2").priority);
         Assert.False(h.Object("pommeaudedouche").activeSelf);
         Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void The_tub_comes_forward_for_the_bath_and_afterwards_the_tools_are_away_and_Davi_is_free_again()
+    {
+        var h = CareHome.Open(level: 3, wash: 1, room: "wash");
+        var curtain = h.Get<Davi.Engine.Rendering.SpriteRenderer>(Bathtub.CurtainName);
+        Assert.False(h.Object("BathtubFront").activeSelf);
+        Assert.Equal("Background", curtain.sortingLayerName);
+        h.CarryIntoTub();
+        // Davi sits behind the tub's front rim and the curtain.
+        Assert.True(h.Object("BathtubFront").activeSelf);
+        Assert.Equal("Front", curtain.sortingLayerName);
+        h.Scrub();
+        h.Step();
+        h.Rinse();
+        h.Advance(1);
+
+        Assert.False(h.Object("BathtubFront").activeSelf);
+        Assert.Equal("Background", curtain.sortingLayerName);
+        Assert.False(h.Object("brosse").activeSelf);
+        Assert.False(h.Object("pommeaudedouche").activeSelf);
+        // Out of the water Davi is itself again: lifted and let go, it falls back to the floor.
+        var from = h.Body();
+        h.Drag(from, from + new Vector3(2, 2, 0), frames: 20);
+        h.Advance(2);
+        Assert.True(h.Body().X > from.X + 1.5, $"Davi stayed at {h.Body().X} (from {from.X})");
+        Assert.Equal(from.Y, h.Body().Y, 0.3);
     }
 
     [Fact]
@@ -105,9 +137,9 @@ public class BathTests
     }
 
     /// <summary>The bath with Davi in it and the brush out, its trigger on Davi.</summary>
-    private static (GameHarness h, Bathtub tub, BathtubBrush brush) InTheTub(int level = 3)
+    private static (GameHarness h, Bathtub tub, BathtubBrush brush) InTheTub(int level = 3, int wash = 1)
     {
-        var h = CareHome.Open(level: level, wash: 1, room: "wash");
+        var h = CareHome.Open(level: level, wash: wash, room: "wash");
         h.CarryIntoTub();
         var brush = h.Get<BathtubBrush>("brosse");
         var tub = h.Get<Bathtub>("Bathtub");
@@ -163,20 +195,34 @@ public class BathTests
     }
 
     [Theory]
-    [InlineData(7, true)]
-    [InlineData(8, false)]
-    public void The_bath_fills_the_bar_below_level_8_and_sends_an_older_Davi_on(int level, bool filled)
+    // stage, wash level when the bath began, whether the bath itself fills the bar (else Davi goes on to the sink)
+    [InlineData(7, 1, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(8, 1, false)]
+    [InlineData(9, 2, false)]
+    [InlineData(18, 2, false)]
+    public void The_bath_fills_the_bar_below_level_8_and_sends_an_older_Davi_on(int level, int wash, bool filled)
     {
-        var (h, tub, _) = InTheTub(level);
+        var (h, tub, _) = InTheTub(level, wash);
         tub.foams = 0;
         tub.water = true;
         tub.brush = false;
         h.Step(2);
-        Assert.Equal(filled ? 3 : 1, h.Get<ProgressBar>("WashBackground").wash);
+        var bar = h.Get<ProgressBar>("WashBackground");
+        Assert.Equal(filled ? 3 : wash, bar.wash);
         Assert.Equal(filled ? 1 : 0, h.Sent("updateWashMoon").Count());
         Assert.Equal(!filled, h.Rooms().inSink);
         Assert.Equal(!filled, h.Get<Davi.Engine.Animation.Animator>("Loader_Bubble").enabled);
         Assert.False(h.Rooms().inBathtub);
+        // What the child sees of the bar: a full one stands at the top on a green plate.
+        h.Advance(1.1);
+        Assert.Equal(filled ? 67 : wash == 2 ? 22 : -22, bar.transform.localPosition.Y, 0.01);
+        Assert.Equal(filled ? ProgressBar.Level3Color : wash == 2 ? ProgressBar.Level2Color : ProgressBar.Level1Color,
+            bar.background!.GetComponent<Davi.Engine.UI.Image>()!.color);
+        // Behind the bubbles an older Davi reaches the basin and the tooth brushing begins.
+        h.Advance(0.3);
+        Assert.Equal(!filled, h.Get<VirtualCamera>("CM vcam3").priority == 10);
+        Assert.Equal(!filled, h.Get<Sink>("Sink").brush);
     }
 
     [Theory]

@@ -136,3 +136,81 @@ public class FeedingTests
         Assert.False(food.isDestroyed);
     }
 }
+
+public class FeedingBarsTests
+{
+    private static float Step(Davi.Game.home.ProgressBar bar) =>
+        bar.background!.rectTransform!.rect.width / bar.needForNextEvol / 100f;
+
+    [Theory]
+    // days since the last meal (the eat bar starts at 3, 2 or 1): any meal fills it
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_meal_fills_the_eat_bar_from_any_level_and_it_shows_full(int days)
+    {
+        var h = CareHome.Open(level: 9, room: "eat", edit: d => d.feed!.lastAction -= days * 86_400_000L);
+        var bar = h.Get<ProgressBar>("EatBackground");
+        Assert.Equal(3 - days, bar.eat);
+        h.Feed(0);
+        Assert.Equal(3, bar.eat);
+        // The fill stands at the top and the plate is green.
+        Assert.Equal(67, bar.transform.localPosition.Y, 0.01);
+        Assert.Equal(ProgressBar.Level3Color, bar.background!.GetComponent<Davi.Engine.UI.Image>()!.color);
+    }
+
+    [Theory]
+    // portions of the kind before the meal, whether its slot still shows after
+    [InlineData(3, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_slot_stays_in_the_tray_while_portions_of_its_food_remain(int portions, bool shown)
+    {
+        var h = CareHome.Open(level: 3, room: "eat", inventory: Records.Inventory((0, 4), (6, portions)));
+        h.Feed(6);
+        Assert.Equal(portions - 1, h.Game().foodInventory[6]);
+        Assert.Equal(shown, h.Game().foodInventoryList[6].activeSelf);
+        Assert.True(h.Game().foodInventoryList[0].activeSelf);
+    }
+
+    [Theory]
+    // stage, meals in the record, steps the evolution bar stands at when the record comes in
+    [InlineData(3, 0, 3)]
+    [InlineData(6, 2, 6)]
+    [InlineData(9, 0, 0)]
+    [InlineData(9, 4, 4)]
+    [InlineData(12, 20, 20)]
+    public void The_evolution_bar_shows_the_records_progress_and_moves_one_step_a_meal(int level, int meals, int steps)
+    {
+        var h = CareHome.Open(level: level, meals: meals, room: "eat");
+        var bar = h.Get<ProgressBar>("EvolBackground");
+        // A young Davi's bar counts stages, an older one's meals, from its rest at the left.
+        float atIntake = bar.transform.localPosition.X;
+        h.TakeFood(0);
+        h.Tap(Feeding.FoodName(0));
+        h.Advance(0.5);
+        float oneStep = bar.transform.localPosition.X - atIntake;
+        Assert.Equal(bar.background!.rectTransform!.rect.width / bar.needForNextEvol, oneStep, 0.01);
+        Assert.Equal(ProgressBar.EmptyPosition + steps * oneStep, atIntake, 0.01);
+    }
+}
+
+public class FoodTrayTests
+{
+    [Fact]
+    public void The_trays_close_button_closes_it_and_a_food_taken_out_is_put_away_when_the_child_leaves_the_kitchen()
+    {
+        var h = CareHome.Open(level: 3, room: "eat");
+        h.TakeFood(0);
+        Assert.NotNull(h.Food(0));
+        Assert.True(h.Object("FoodInventory").activeSelf);
+        h.Get<Davi.Engine.UI.Button>("CloseFood").Click();
+        h.Step();
+        Assert.False(h.Object("FoodInventory").activeSelf);
+
+        h.Get<Davi.Engine.UI.Button>("PlayButton").Click();
+        h.Step();
+        Assert.Null(h.Food(0));
+        Assert.Equal(3, h.Game().foodInventory[0]);
+    }
+}

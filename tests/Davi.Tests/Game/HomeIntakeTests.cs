@@ -18,6 +18,16 @@ public class HomeIntakeTests
 
     private static void Give(GameHarness h, Data record) => h.Get<GameManager>("GameManager").getMoonStatus(Records.Json(record));
 
+    /// <summary>What the child sees of a need bar once it has moved: the fill's height and the plate's colour.</summary>
+    private static void AssertShows(GameHarness h, string bar, int level)
+    {
+        h.Advance(1.1);
+        var b = h.Get<ProgressBar>(bar);
+        Assert.Equal(level switch { 3 => 67f, 2 => 22f, _ => -22f }, b.transform.localPosition.Y, 0.01);
+        Assert.Equal(level switch { 3 => ProgressBar.Level3Color, 2 => ProgressBar.Level2Color, _ => ProgressBar.Level1Color },
+            b.background!.GetComponent<Davi.Engine.UI.Image>()!.color);
+    }
+
     [Theory]
     [InlineData(3, 0, 3)]
     [InlineData(3, 1, 2)]
@@ -30,6 +40,7 @@ public class HomeIntakeTests
         var h = Home(out var now);
         Give(h, Records.Make(now, playStatus: status, playAt: now - daysAgo * Day));
         Assert.Equal(expected, h.Get<ProgressBar>("PlayBackground").play);
+        AssertShows(h, "PlayBackground", expected);
     }
 
     [Theory]
@@ -41,6 +52,7 @@ public class HomeIntakeTests
         var h = Home(out var now);
         Give(h, Records.Make(now, washStatus: status, tuto: tuto));
         Assert.Equal(expected, h.Get<ProgressBar>("WashBackground").wash);
+        AssertShows(h, "WashBackground", expected);
     }
 
     [Theory]
@@ -53,6 +65,7 @@ public class HomeIntakeTests
         var h = Home(out var now);
         Give(h, Records.Make(now, fedAt: now - daysAgo * Day));
         Assert.Equal(expected, h.Get<ProgressBar>("EatBackground").eat);
+        AssertShows(h, "EatBackground", expected);
     }
 
     [Fact]
@@ -164,5 +177,19 @@ public class HomeIntakeTests
         Assert.Equal(24, gm.foodInventory.Count);
         Assert.Contains("\"language\":\"sv\"", gm.jsonData);
         Assert.True(gm.bigScroll!.activeSelf);
+
+        // The sample is what the dressing room and the gallery are handed: every part of it, as it stands.
+        gm.GoToDressing();
+        var handed = RecordJson.ParseData(ApplicationModel.data!);
+        Assert.Equal((1, 1643324400000L), (handed.pet!.status, handed.pet.lastAction));
+        Assert.Equal((1, 1643324400000L), (handed.wash!.status, handed.wash.lastAction));
+        Assert.Equal((1643324400000L, 1, 0), (handed.feed!.lastAction, handed.feed.level, handed.feed.totalFeedBeforeEvolution));
+        Assert.Equal([.. Enumerable.Range(2, 20), 1, 1, 1, 1], handed.feed.foodInventory!);
+        Assert.Equal(22, handed.inDressing!.Distinct().Count());
+        Assert.All(handed.inDressing!, label => Assert.False(string.IsNullOrWhiteSpace(label)));
+        Assert.Equal(["default", "red"], handed.colorsAvailable!);
+        Assert.Equal("default", handed.color);
+        Assert.Equal("{\"headAccessories\":\"\",\"glasses\":\"\",\"accRight\":\"\",\"accLeft\":\"\",\"neck\":\"\"}", RecordJson.Serialize(handed.accessories!));
+        Assert.Equal((1, "sv", "fr-fr"), (handed.tuto, handed.language, handed.currentLanguage));
     }
 }

@@ -77,6 +77,21 @@ public class EvolutionTests
         Assert.Single(h.Sent("updateColorMoon"));
     }
 
+    [Theory]
+    // colours owned at the last stage, whether the 28th meal brings one more
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    public void At_the_last_stage_the_28th_meal_brings_colours_until_all_seven_are_owned(int owned, bool brings)
+    {
+        var names = MoonColor.Names.Take(owned).ToList();
+        var h = PetHome.Open(18, meals: 27, edit: d => { d.colorsAvailable = [.. names]; d.color = names[^1]; });
+        Eat(h);
+        Assert.Equal(brings ? owned + 1 : owned, h.Record().colorsAvailable!.Count);
+        Assert.Equal(brings ? 1 : 0, h.Sent("updateColorMoon").Count());
+        if (brings) Assert.DoesNotContain(h.Record().color, names);
+    }
+
     [Fact]
     public void At_the_last_stage_the_27th_meal_changes_nothing()
     {

@@ -31,6 +31,8 @@ public class MoodTests
     [InlineData("play", 1, 3, 3, "Base Layer.Sad")]
     [InlineData("wash", 3, 1, 3, "Base Layer.Sad")]
     [InlineData("eat", 3, 3, 1, "Base Layer.Sad")]
+    [InlineData("wash", 3, 3, 3, "Base Layer.Idle")]
+    [InlineData("wash", 1, 2, 1, "Base Layer.Idle")]
     [InlineData("eat", 1, 3, 3, "Base Layer.Idle")]
     [InlineData("play", 2, 1, 1, "Base Layer.Idle")]
     public void The_mood_follows_the_activity_then_the_room_and_its_bar(string where, int play, int wash, int eat, string expected)
@@ -96,6 +98,42 @@ public class MoodTests
         Assert.Equal(after, h.Moon().playprogressBar!.play);
         Assert.Equal(reports, h.Sent("updatePetMoon").Count());
         Assert.Equal("Base Layer.Happy", State(h));
+    }
+
+    [Theory]
+    // the reaction, the clip Davi's voice plays for it, the state it plays
+    [InlineData("tap", "love", "Base Layer.Happy")]
+    [InlineData("meal", "eat", "Base Layer.Eat")]
+    [InlineData("push", "pooping", "Base Layer.Toilet2")]
+    public void Each_reaction_is_heard_in_Davis_own_voice(string reaction, string clip, string state)
+    {
+        var h = Open(level: 9, play: 2);
+        var mm = h.Moon();
+        var voice = mm.moonSound!;
+        switch (reaction)
+        {
+            case "tap": h.Rooms().actualRoom = "play"; mm.MoonOnTouch(true); break;
+            case "meal": mm.MoonEat(); break;
+            case "push":
+                var toilet = h.Runtime.activeScene!.Find("Toilet") ?? h.Runtime.activeScene!.CreateObject("Toilet");
+                var pushes = toilet.GetComponent<Toilet>() ?? toilet.AddComponent<Toilet>();
+                h.Rooms().actualRoom = "wash";
+                h.Rooms().inToilet = true;
+                mm.MoonOnTouchToilet(false);
+                Assert.Equal(1, pushes.toiletPushing);
+                break;
+        }
+        var expected = clip switch { "love" => voice.love, "eat" => voice.eat, _ => voice.pooping };
+        Assert.NotNull(expected);
+        Assert.Same(expected, voice.audioSource!.clip);
+        Assert.True(voice.audioSource.isPlaying);
+        Assert.StartsWith(state, State(h));
+        if (reaction == "tap")
+        {
+            // The play bar the child sees climbs with the tap.
+            h.Advance(1.1);
+            Assert.Equal(67, mm.playprogressBar!.transform.localPosition.Y, 0.01);
+        }
     }
 
     [Fact]
