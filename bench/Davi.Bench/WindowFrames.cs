@@ -11,12 +11,20 @@ namespace Davi.Bench;
 /// </summary>
 internal static class WindowFrames
 {
-    public static int Run(int frames, int level)
+    public static int Run(int frames, int level, bool gallery = false, bool turn = true)
     {
         var log = new DeviceLog();
         var assets = GameContent.LoadAssets(null, log);
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         var rt = PetHome.Open(assets, level, platform.Audio, platform.Touches, platform.Screen);
+        Davi.Game.gallery.GameManagerEvolsScene? wheel = null;
+        if (gallery)
+        {
+            // The gallery of the same pet, its wheel turned once a second while measured.
+            Davi.Game.host.ApplicationModel.data = rt.activeScene!.Find("GameManager")!.GetComponent<Davi.Game.home.GameManager>()!.jsonData;
+            rt.Scenes.LoadNow(Davi.Game.gallery.GameManagerEvolsScene.Scene);
+            wheel = rt.activeScene!.Find("GameManager")!.GetComponent<Davi.Game.gallery.GameManagerEvolsScene>();
+        }
         for (int i = 0; i < 240; i++) { platform.BeginFrame(); rt.Step(1 / 60f); platform.Render(rt); }
         // DAVI_PROBE_HIDE=Canvas,PlayRoom hides objects, to see what the frames spend their time on.
         foreach (var name in (Environment.GetEnvironmentVariable("DAVI_PROBE_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -40,13 +48,14 @@ internal static class WindowFrames
         {
             long t0 = Stopwatch.GetTimestamp();
             platform.BeginFrame();
+            if (wheel != null && turn && i % 60 == 0) wheel.NextMoon();
             rt.Step(1 / 60f);
             platform.Render(rt);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        Console.WriteLine($"home scene in a window at {platform.Screen.width}x{platform.Screen.height}, level {level}: " +
+        Console.WriteLine($"{(gallery ? turn ? "gallery, turned once a second," : "gallery, standing still," : "home scene")} in a window at {platform.Screen.width}x{platform.Screen.height}, level {level}: " +
                           $"median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, worst {times[^1]:F2} ms " +
                           $"over {frames} frames; allocated {(double)allocated / frames:F1} bytes/frame");
         return 0;

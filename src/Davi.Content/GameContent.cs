@@ -16,13 +16,14 @@ public static class GameContent
     public static AssetLibrary LoadAssets(string? root = null, Davi.Engine.Diagnostics.DeviceLog? log = null) =>
         new(root ?? AssetLibrary.FindRoot(), log);
 
-    /// <summary>Every scene of the game, by name. The dressing room and the gallery are not in the build yet:
-    /// asking for them writes an error line and leaves the child where it is.</summary>
+    /// <summary>Every scene of the game, by name. Asking for one that is not here writes an error line and leaves
+    /// the child where it is.</summary>
     public static SceneCatalog CreateCatalog(AssetLibrary assets) => new SceneCatalog()
         .Add(LoadingSceneBuilder.Name, s => LoadingSceneBuilder.Build(s, assets))
         .Add(SampleSceneBuilder.Name, s => SampleSceneBuilder.Build(s, assets))
         .Add(QuitSceneBuilder.Name, s => QuitSceneBuilder.Build(s, assets))
-        .Add(AnimsSceneBuilder.Name, s => AnimsSceneBuilder.Build(s, assets));
+        .Add(AnimsSceneBuilder.Name, s => AnimsSceneBuilder.Build(s, assets))
+        .Add(EvolsSceneBuilder.Name, s => EvolsSceneBuilder.Build(s, assets));
 
     /// <summary>
     /// Builds the home scene once in a throw-away headless engine and runs a frame of it, so that its code is

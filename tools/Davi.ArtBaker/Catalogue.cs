@@ -59,6 +59,7 @@ public static class Catalogue
         list.AddRange(RoomArt.All());
         list.AddRange(CareArt.All());
         list.AddRange(TutoArt.All());
+        list.AddRange(GalleryArt.All());
         list.AddRange(ParentsArt.All());
         return list;
     }

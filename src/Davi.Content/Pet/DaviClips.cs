@@ -117,7 +117,7 @@ internal static class DaviClips
     }
 
     /// <summary>Builds clips for one body from poses, and resets what a clip does not use to rest.</summary>
-    private sealed class Recipe(BodyRig rig, AssetLibrary assets)
+    internal sealed class Recipe(BodyRig rig, AssetLibrary assets)
     {
         public AnimationClip Clip(string name, bool loop, Pose[] poses, Track[]? extra = null, AnimationEvent[]? events = null)
         {

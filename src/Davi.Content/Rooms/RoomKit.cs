@@ -96,10 +96,16 @@ internal sealed class RoomKit(SceneObject root, AssetLibrary assets)
         return s;
     }
 
-    /// <summary>The room animator on the decor root, with the piece that starts objects' own motions.</summary>
+    /// <summary>The room animator on the decor root. Each cue of its clips raises the touched object's name, and
+    /// the room's custom events answer it by starting that object's own motion.</summary>
     public Animator RoomAnimator(AnimatorController controller)
     {
-        root.AddComponent<RoomMotions>();
+        var motions = root.AddComponent<RoomMotions>();
+        var cues = root.AddComponent<AnimCustomEvent>();
+        foreach (var state in controller.states.Values)
+            foreach (var e in state.clip.events)
+                if (e.function == nameof(AnimCustomEvent.TriggerEvent) && e.argument is string piece && !cues.Handles(piece))
+                    cues.On(piece, new SceneAction(() => motions.Motion(piece)));
         var a = root.AddComponent<Animator>();
         a.controller = controller;
         return a;
@@ -116,9 +122,9 @@ internal sealed class RoomKit(SceneObject root, AssetLibrary assets)
         return a;
     }
 
-    /// <summary>A room cue: starts the named object's motion and goes on to <paramref name="next"/>.</summary>
+    /// <summary>A room cue: raises the named object's event, which starts its motion, and goes on to <paramref name="next"/>.</summary>
     public static void Cue(AnimatorController c, string state, string piece, string? next) =>
-        c.Add(state, new AnimationClip(state, 0.1f, false, [], [new AnimationEvent(0, nameof(RoomMotions.Motion), piece)]), next);
+        c.Add(state, new AnimationClip(state, 0.1f, false, [], [new AnimationEvent(0, nameof(AnimCustomEvent.TriggerEvent), piece)]), next);
 
     public static string Path(string state) => "Base Layer." + state;
 

@@ -200,6 +200,11 @@ public static class SampleSceneBuilder
         fill.AddComponent<ProgressBar>().background = back;
         ui.Image(root, "EvolFrame", "ui/evol_frame", 0, 0);
         ui.Image(root, "EvolIcon", "ui/icon_evol", -200, 0, 56, 56);
+        // The door to the gallery of Davi's stages: a picture frame at the bar's end, in view in every room,
+        // beside the bar that shows Davi growing.
+        var door = ui.Image(root, "GalleryDoor", "ui/gallery_door", 222, 0, 68, 68);
+        var opener = door.AddComponent<GalleryDoor>();
+        ui.Button(door, opener.Open);
     }
 
     /// <summary>The floor Davi lands on after a hop or a drop, across every room.</summary>

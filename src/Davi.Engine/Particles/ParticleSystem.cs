@@ -73,6 +73,15 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
 
+    /// <summary>Gives <paramref name="other"/> every setting of this system (not its particles or its playing state).</summary>
+    public void CopySettingsTo(ParticleSystem other)
+    {
+        (other.sortingLayerName, other.sortingOrder, other.duration, other.loop, other.playOnAwake) = (sortingLayerName, sortingOrder, duration, loop, playOnAwake);
+        (other.startLifetime, other.startSpeed, other.startSize, other.startColor) = (startLifetime, startSpeed, startSize, startColor);
+        (other.gravityModifier, other.rateOverTime, other.burstCount, other.maxParticles, other.shape) = (gravityModifier, rateOverTime, burstCount, maxParticles, shape);
+        (other.worldSpace, other.sprite, other.collision, other.collidesWithTag) = (worldSpace, sprite, collision, collidesWithTag);
+    }
+
     /// <summary>Starts emitting (with the burst), unless already emitting.</summary>
     public void Play()
     {

@@ -5,9 +5,10 @@ namespace Davi.Game.presentation;
 
 /// <summary>
 /// On a room's decor, beside the room animator. A touched object's state on the room animator is a short cue
-/// whose event calls <see cref="Motion"/> with the object's name; the object then plays its own "Go" state on
-/// its own animator, to the end, whatever the room animator does next (the idle comes back, or the kitchen
-/// switches its animator off, as soon as the object's word is said).
+/// whose event raises the object's name on the room's <see cref="AnimCustomEvent"/>, whose action calls
+/// <see cref="Motion"/>; the object then plays its own "Go" state on its own animator, to the end, whatever the
+/// room animator does next (the idle comes back, or the kitchen switches its animator off, as soon as the
+/// object's word is said).
 /// </summary>
 public sealed class RoomMotions : Component
 {

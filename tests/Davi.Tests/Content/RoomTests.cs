@@ -116,10 +116,11 @@ public class RoomTests
             {
                 foreach (var track in state.clip.tracks.Where(t => t.path.Length > 0))
                     Assert.True(Below(animator.sceneObject, track.path) != null, $"{state.path} of {animator.name} animates a missing \"{track.path}\"");
-                foreach (var e in state.clip.events.Where(e => e.function == nameof(RoomMotions.Motion)))
+                foreach (var e in state.clip.events.Where(e => e.function == nameof(AnimCustomEvent.TriggerEvent)))
                 {
                     var piece = h.Runtime.activeScene!.Find((string)e.argument!);
                     Assert.True(piece?.GetComponent<Animator>()?.controller?.Find(RoomMotions.Go) != null, $"{state.path} cues \"{e.argument}\", which has no motion");
+                    Assert.True(animator.GetComponent<AnimCustomEvent>()?.Handles((string)e.argument!) == true, $"{state.path} cues \"{e.argument}\", which has no action");
                 }
             }
     }

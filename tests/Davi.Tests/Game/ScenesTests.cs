@@ -111,7 +111,9 @@ public class ScenesTests
     [Fact]
     public void Leaving_for_a_scene_that_is_not_built_leaves_the_child_home()
     {
-        var h = new GameHarness().Load("SampleScene").Step();
+        // A build that holds the home alone.
+        var home = new Davi.Engine.Scenes.SceneCatalog().Add("SampleScene", s => Davi.Content.Scenes.SampleSceneBuilder.Build(s, GameHarness.Assets));
+        var h = new GameHarness(catalog: home).Load("SampleScene").Step();
         h.Get<GameManager>("GameManager").GoToEvolsScene();
         h.Step(3);
         Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
