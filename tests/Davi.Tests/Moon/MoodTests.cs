@@ -107,8 +107,11 @@ public class MoodTests
     [InlineData("push", "pooping", "Base Layer.Toilet2")]
     public void Each_reaction_is_heard_in_Davis_own_voice(string reaction, string clip, string state)
     {
-        var h = Open(level: 9, play: 2);
+        // The record's play bar is drawn half full, so the tap is seen to fill it.
+        var h = PetHome.Open(9, edit: d => d.pet!.status = 2);
+        h.Advance(1.1);
         var mm = h.Moon();
+        Assert.Equal(22, mm.playprogressBar!.transform.localPosition.Y, 0.01);
         var voice = mm.moonSound!;
         switch (reaction)
         {
