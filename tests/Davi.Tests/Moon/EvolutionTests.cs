@@ -92,6 +92,33 @@ public class EvolutionTests
         if (brings) Assert.DoesNotContain(h.Record().color, names);
     }
 
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(9, 27)]
+    public void An_evolution_plays_where_Davi_stood_and_leaves_one_Davi_and_an_empty_bar(int level, int meals)
+    {
+        var h = PetHome.Open(level, meals: meals);
+        var mm = h.Moon();
+        var body = mm.GetMoon()!;
+        body.transform.position = new System.Numerics.Vector3(1.7f, body.transform.position.Y, 0);
+        Eat(h);
+        var evol = mm.moonEvol;
+        Assert.NotNull(evol);
+        Assert.Equal(1.7f, evol!.transform.position.X, 0.01);
+        h.Advance(8);
+
+        Assert.True(evol.isDestroyed);
+        Assert.Null(mm.moonEvol);
+        var grown = mm.GetMoon()!;
+        Assert.NotSame(body, grown);
+        Assert.Equal(level + 1, h.Game().level);
+        var all = new List<Davi.Engine.Core.SceneObject>();
+        h.Runtime.activeScene!.CollectObjects(all);
+        Assert.Single(all, o => o.name == grown.name && !o.isDestroying);
+        if (level + 1 >= 7)
+            Assert.Equal(ProgressBar.EmptyPosition, h.Get<ProgressBar>("EvolBackground").transform.localPosition.X, 0.01);
+    }
+
     [Fact]
     public void At_the_last_stage_the_27th_meal_changes_nothing()
     {
