@@ -2,7 +2,7 @@ namespace Davi.Bench;
 
 /// <summary>
 /// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N | body N | allocs N LEVEL | drag N |
-/// shower N | shower-foam | sink-wait | bath RUNS | seat N | gallery N | window N LEVEL | gallery-window N LEVEL [still]]` (windows under a display; drag and shower take `samples`
+/// shower N | shower-foam | sink-wait | bath RUNS | seat N | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still]]` (windows under a display; drag and shower take `samples`
 /// to list what allocates); the start-up probes
 /// (`--probe-empty-window`, `--probe-first-frame`) each run as their own process under a display.
 /// </summary>
@@ -35,6 +35,8 @@ internal static class Program
                 return CareSeat.Run(args.Length > 1 ? n : 200);
             case "gallery":
                 return GalleryFrames.Run(args.Length > 1 ? n : 30_000);
+            case "dressing":
+                return DressingFrames.Run(n);
             case "window":
                 return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var l) ? l : 18);
             case "gallery-window":
@@ -45,7 +47,7 @@ internal static class Program
         }
     }
 
-    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | window N LEVEL | gallery-window N LEVEL [still]]";
+    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still]]";
 
     private static bool Has(string[] args, string word) => args.Skip(1).Contains(word);
 

@@ -23,7 +23,8 @@ public static class GameContent
         .Add(SampleSceneBuilder.Name, s => SampleSceneBuilder.Build(s, assets))
         .Add(QuitSceneBuilder.Name, s => QuitSceneBuilder.Build(s, assets))
         .Add(AnimsSceneBuilder.Name, s => AnimsSceneBuilder.Build(s, assets))
-        .Add(EvolsSceneBuilder.Name, s => EvolsSceneBuilder.Build(s, assets));
+        .Add(EvolsSceneBuilder.Name, s => EvolsSceneBuilder.Build(s, assets))
+        .Add(DressingSceneBuilder.Name, s => DressingSceneBuilder.Build(s, assets));
 
     /// <summary>
     /// Builds the home scene once in a throw-away headless engine and runs a frame of it, so that its code is

@@ -61,6 +61,7 @@ public static class Catalogue
         list.AddRange(TutoArt.All());
         list.AddRange(GalleryArt.All());
         list.AddRange(ParentsArt.All());
+        list.AddRange(DressingArt.All());
         return list;
     }
 }

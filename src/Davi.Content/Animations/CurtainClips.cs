@@ -10,9 +10,10 @@ public static class CurtainClips
     /// <summary>Closed: the halves meet (with overlap) in the middle; open: they rest beyond the screen edges.</summary>
     public const float ClosedX = 300f, OpenX = 1010f, Width = 700f;
 
-    public static AnimatorController Right() => Build("Right", +1, "Loader_Curtains_Right_Open", "Loader_Rideau_Droit");
+    /// <summary>The right half; the dressing room names its closing state differently from the house.</summary>
+    public static AnimatorController Right(string closeState = "Loader_Rideau_Droit") => Build("Right", +1, "Loader_Curtains_Right_Open", closeState);
 
-    public static AnimatorController Left() => Build("Left", -1, "Loader_Curtains_Left_Open", "Loader_Gauche");
+    public static AnimatorController Left(string closeState = "Loader_Gauche") => Build("Left", -1, "Loader_Curtains_Left_Open", closeState);
 
     private static AnimatorController Build(string side, float sign, string openState, string closeState)
     {

@@ -115,19 +115,23 @@ public static class DaviBodies
         (dirt.Dirt1, dirt.Dirt2, dirt.Dirt3, dirt.None) = (materials.Dirt1, materials.Dirt2, materials.Dirt3, materials.None);
         dirt.DirtMoon = kit.tinted.ToList();
 
-        if (index >= 3)
-        {
-            var dress = o.AddComponent<MoonAccessories>();
-            var slots = o.FindChild("Dress")!;
-            dress.headAccessories = slots.FindChild("Acc_Head");
-            dress.glasses = slots.FindChild("Acc_Glasses");
-            dress.accRight = slots.FindChild("Acc_Right");
-            dress.accGauche = slots.FindChild("Acc_Left");
-            dress.neck = slots.FindChild("Acc_Neck");
-        }
+        if (index >= 3) AddAccessories(o);
         o.AddComponent<TouchManager>();
         o.AddComponent<StopAnimation>();
         o.AddComponent<PreventMovingOffScreen>();
+    }
+
+    /// <summary>The slot set of a body from level 8 on, over the five slot objects its "Dress" group holds.</summary>
+    public static MoonAccessories AddAccessories(SceneObject o)
+    {
+        var dress = o.AddComponent<MoonAccessories>();
+        var slots = o.FindChild("Dress")!;
+        dress.headAccessories = slots.FindChild("Acc_Head");
+        dress.glasses = slots.FindChild("Acc_Glasses");
+        dress.accRight = slots.FindChild("Acc_Right");
+        dress.accGauche = slots.FindChild("Acc_Left");
+        dress.neck = slots.FindChild("Acc_Neck");
+        return dress;
     }
 
     private static Point Voice(AssetLibrary assets, string folder)

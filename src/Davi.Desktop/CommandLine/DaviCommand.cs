@@ -60,6 +60,12 @@ public sealed partial class DaviCommand
         HelpName = "PATH",
     };
 
+    private readonly Option<string?> DressSheet = new("--dress-sheet")
+    {
+        Description = "Draw every dressing-room stage (8 to 18) bare and in seven outfits that wear all 22 accessories into one PNG here and end",
+        HelpName = "PATH",
+    };
+
     private readonly Option<int?> Frames = new("--frames")
     {
         Description = "Run this many frames and end (default 1 with --screenshot)",
@@ -121,7 +127,7 @@ public sealed partial class DaviCommand
             var dir = r.GetValueOrDefault<string?>();
             if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) r.AddError($"--assets '{dir}' is not a folder");
         });
-        foreach (var option in new Option[] { Host, Record, Headless, ManualClock, Now, Screenshot, ContactSheet, CareSheet, Frames, Lang, Seed, Assets })
+        foreach (var option in new Option[] { Host, Record, Headless, ManualClock, Now, Screenshot, ContactSheet, CareSheet, DressSheet, Frames, Lang, Seed, Assets })
             root.Options.Add(option);
         root.Validators.Add(r =>
         {
@@ -131,6 +137,8 @@ public sealed partial class DaviCommand
                 r.AddError("--contact-sheet draws in a window; it cannot be used with --headless");
             if (r.GetValue(CareSheet) != null && r.GetValue(Headless))
                 r.AddError("--care-sheet draws in a window; it cannot be used with --headless");
+            if (r.GetValue(DressSheet) != null && r.GetValue(Headless))
+                r.AddError("--dress-sheet draws in a window; it cannot be used with --headless");
             if (r.GetValue(Record) != null && r.GetValue(Host) == "stdio")
                 r.AddError("--record belongs to the embedded host; the stdio host keeps no record");
         });
@@ -151,6 +159,7 @@ public sealed partial class DaviCommand
             screenshotPath = screenshot,
             contactSheetPath = r.GetValue(ContactSheet),
             careSheetPath = r.GetValue(CareSheet),
+            dressSheetPath = r.GetValue(DressSheet),
             frames = r.GetValue(Frames) ?? (screenshot != null ? 1 : null),
             language = r.GetValue(Lang) != null ? language : null,
             seed = r.GetValue(Seed),

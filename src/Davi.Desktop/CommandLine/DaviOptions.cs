@@ -28,6 +28,9 @@ public sealed record DaviOptions
     /// <summary>Draw every stage at the bathroom's care spots into this PNG and end.</summary>
     public string? careSheetPath { get; init; }
 
+    /// <summary>Draw every dressing-room stage in outfits that wear every accessory into one PNG here, and end.</summary>
+    public string? dressSheetPath { get; init; }
+
     public int? frames { get; init; }
 
     /// <summary>The text language of a new pet ("en", "fr", "es", "sv" or "no"); null for the computer's.</summary>

@@ -68,6 +68,7 @@ public static class Startup
 
             if (options.contactSheetPath != null) return ContactSheet.Run(options.contactSheetPath, assets, display, log);
             if (options.careSheetPath != null) return CareSheet.Run(options.careSheetPath, assets, display, log);
+            if (options.dressSheetPath != null) return DressSheet.Run(options.dressSheetPath, assets, display, log);
 
             var manualTime = options.manualClock ? new ManualTime() : null;
             TimeProvider clock;

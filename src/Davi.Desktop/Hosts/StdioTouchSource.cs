@@ -36,6 +36,13 @@ public sealed class StdioTouchSource : ITouchSource
         return new StdioTouchSource(injected, display);
     }
 
+    public float PollWheel(out System.Numerics.Vector2 position)
+    {
+        float own = injected.PollWheel(out position);
+        if (own != 0 || _window == null) return own;
+        return _window.PollWheel(out position);
+    }
+
     public void Poll(List<RawPointer> pointers)
     {
         injected.Poll(pointers);

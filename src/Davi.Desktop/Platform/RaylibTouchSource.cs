@@ -33,6 +33,20 @@ public sealed class RaylibTouchSource : ITouchSource
         int count = Math.Clamp(Raylib.GetTouchPointCount(), 0, MaxTouchPoints);
         for (int i = 0; i < count; i++) touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
         Capture(area, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), touches[..count]);
+        var mouse = Raylib.GetMousePosition();
+        _wheel += Raylib.GetMouseWheelMove();
+        if (area.Contains(mouse)) _wheelAt = area.WindowToScreen(mouse);
+    }
+
+    private float _wheel;
+    private Vector2 _wheelAt;
+
+    public float PollWheel(out Vector2 position)
+    {
+        position = _wheelAt;
+        float n = _wheel;
+        _wheel = 0;
+        return n;
     }
 
     /// <summary>Takes one frame's pointer state (window pixels, origin upper left).</summary>

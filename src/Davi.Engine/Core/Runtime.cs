@@ -128,7 +128,7 @@ public sealed class Runtime
     public SceneObject Instantiate(Template template, Transform? parent = null, System.Numerics.Vector3? position = null)
     {
         var scene = activeScene ?? throw new InvalidOperationException("No scene is running");
-        var root = new SceneObject(template.name) { buildingSelf = true };
+        var root = new SceneObject(template.name, template.isUi) { buildingSelf = true };
         scene.Attach(root, parent);
         try { template.Build(root); }
         catch (Exception e) { Log.Error($"Template \"{template.name}\" failed to build: {e.GetBaseException().Message}"); }

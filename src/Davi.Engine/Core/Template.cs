@@ -7,13 +7,17 @@ namespace Davi.Engine.Core;
 /// </summary>
 public sealed class Template
 {
-    public Template(string name, Action<SceneObject> build)
+    public Template(string name, Action<SceneObject> build, bool isUi = false)
     {
         this.name = name;
         Build = build;
+        this.isUi = isUi;
     }
 
     public string name { get; }
+
+    /// <summary>Copies are controls (their root has a rectangle), for templates copied into a canvas.</summary>
+    public bool isUi { get; }
 
     public Action<SceneObject> Build { get; }
 

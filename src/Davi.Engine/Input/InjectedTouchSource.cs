@@ -29,6 +29,24 @@ public sealed class InjectedTouchSource : ITouchSource
         _released.Add(id);
     }
 
+    private float _wheel;
+    private Vector2 _wheelAt;
+
+    /// <summary>Turns the mouse wheel by some notches over a screen point (for the next frame).</summary>
+    public void Wheel(float notches, Vector2 screenPosition)
+    {
+        _wheel += notches;
+        _wheelAt = screenPosition;
+    }
+
+    public float PollWheel(out Vector2 position)
+    {
+        position = _wheelAt;
+        float n = _wheel;
+        _wheel = 0;
+        return n;
+    }
+
     public bool IsDown(int id) => _down.TryGetValue(id, out var p) && p.down;
 
     public void Poll(List<RawPointer> pointers)

@@ -34,4 +34,12 @@ public interface ITouchSource
 {
     /// <summary>Fills the pointers that are down (or just went up) this frame.</summary>
     void Poll(List<RawPointer> pointers);
+
+    /// <summary>The mouse-wheel notches turned since the last frame (positive: rolled away from the child) and
+    /// where the pointer was; a source without a wheel gives 0.</summary>
+    float PollWheel(out Vector2 position)
+    {
+        position = default;
+        return 0;
+    }
 }

@@ -183,6 +183,8 @@ public sealed class UiSystem
             }
         }
         foreach (var id in _endedIds) _presses.Remove(id);
+        float notches = input.source.PollWheel(out var at);
+        if (notches != 0 && Hit(at) is { } wheelOver) FindUp<ScrollRect>(wheelOver.sceneObject, requireInteractable: false)?.Wheel(notches);
     }
 
     private static T? FindUp<T>(SceneObject o, bool requireInteractable) where T : Component

@@ -27,7 +27,12 @@ public sealed class MoonColor : Component
 
     public override void Awake() => colorList = InitMoonColors();
 
-    public override void Start() => moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(MoonColor));
+    public override void Start()
+    {
+        // The dressing room's Davi has no pet controller: it is only painted there.
+        if (runtime.activeScene?.name == dressing.MoonAccessories.DressingScene) return;
+        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(MoonColor));
+    }
 
     /// <summary>A new colour table. The tints' alpha is 0: the shader takes coverage from the picture, not the tint.</summary>
     public static Dictionary<string, IColor> InitMoonColors() => new()

@@ -55,7 +55,8 @@ public class SpokenLinesTests
     public static TheoryData<string> Keys => new(
         Enumerable.Range(1, 7).Select(n => "tuto_step" + n.ToString(CultureInfo.InvariantCulture))
             .Concat(["room_play", "room_eat", "room_wash", "lamp", "window", "bed", "teddy", "ball", "fridge",
-                "freezer", "oven", "table", "teapot", "bathtub", "sink", "toilet", "mirror", "duck"]));
+                "freezer", "oven", "table", "teapot", "bathtub", "sink", "toilet", "mirror", "duck",
+                "dressing_hello", "dressing_hat", "dressing_glasses", "dressing_hand", "dressing_scarf", "dressing_color"]));
 
     [Theory]
     [MemberData(nameof(Keys))]

@@ -123,7 +123,10 @@ public class ScenesTests
     [Fact]
     public void When_the_dressing_room_cannot_open_the_curtains_open_again_and_the_controls_come_back()
     {
-        var h = new GameHarness().Load("SampleScene").Step();
+        // A build without the dressing room.
+        var assets = GameHarness.Assets;
+        var catalog = new Davi.Engine.Scenes.SceneCatalog().Add("SampleScene", s => Davi.Content.Scenes.SampleSceneBuilder.Build(s, assets));
+        var h = new GameHarness(catalog: catalog).Load("SampleScene").Step();
         h.Get<GameManager>("GameManager").PlayDressingSound();
         h.Step();
         Assert.True(h.Object("Curtains").activeSelf);
