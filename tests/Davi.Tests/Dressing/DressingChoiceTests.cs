@@ -157,10 +157,18 @@ public class DressingChoiceTests
     {
         var room = new DressingRoom(DressingRoom.Record(unlocked: ["Pumpkin", "Barbe"], colour: "red"));
         room.Press("Pumpkin").Press("TabColor").Press("pink");
+        // The tab pressed last shows as chosen, the one before as not.
+        Assert.Equal("dress/tab_on", room.H.Get<Image>("TabColor").sprite!.name);
+        Assert.Equal("dress/tab_off", room.H.Get<Image>("TabHat").sprite!.name);
         room.Press("BackButton");
         Assert.True(room.H.Object("Curtains").activeSelf);
         Assert.False(room.H.Object("_UI").activeSelf);
         Assert.Equal(["updateAccessoriesMoon", "updateColorMoon"], room.H.Host.Messages.Select(m => m.Method));
+        var outfitJson = room.H.Sent("updateAccessoriesMoon").Single();
+        Assert.Equal("{\"color\":\"pink\"}", room.H.Sent("updateColorMoon").Single());
+        Assert.Equal(2, room.H.Log.Infos.Count(l => l == "[Unity GameManager]: AccessoriesMoon pressed"));
+        Assert.Contains("JsonAccessoriesMoon: " + outfitJson, room.H.Log.Infos);
+        Assert.Contains("updateColorMoon: {\"color\":\"pink\"}", room.H.Log.Infos);
         // A second tap, and presses during the curtains' 0.45 s, change nothing and say nothing.
         room.H.Get<Button>("BackButton").Click();
         room.Gm.GoToMoon();
