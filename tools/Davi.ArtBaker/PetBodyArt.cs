@@ -23,8 +23,11 @@ public static class PetBodyArt
             float r = radius[i], k = cut[i];
             foreach (var s in PetFrame.Tinted($"moon/t0_crescent{i + 1}", -58, -2 * r - 8, 2 * r - 45 + 8, 8, p =>
                      {
-                         using var path = Crescent(-45 + r, -r, r, k);
-                         p.Region(path, Tint.Body, Line, Moonlit);
+                         // A whole round moon: the lit crescent in Davi's colour, the rest its sleepy night side,
+                         // so nothing behind Davi shows through the bite.
+                         using var disc = Circle(-45 + r, -r, r);
+                         p.Region(disc, Tint.Body, Line, Moonlit);
+                         NightSide(p, disc, -45 + r, -r, r, k);
                      }))
                 yield return s;
         }
@@ -88,7 +91,7 @@ public static class PetBodyArt
         foreach (var s in Tail("moon/t4_tail", 70, -60, 150, 40)) yield return s;
         foreach (var s in Tail("moon/t4_tail_long", 74, -62, 210, 52)) yield return s;
         foreach (var s in Wing("moon/t4_wing", -82, -150, 108, 3, 0.95f, spots: 3)) yield return s;
-        foreach (var s in Wing("moon/t4_wing_big", -84, -156, 138, 4, 1f, spots: 4)) yield return s;
+        foreach (var s in Butterfly("moon/t4_wing_big", -84, -150, 150)) yield return s;
         foreach (var s in Horn("moon/t4_horn", -46, -214, 1f)) yield return s;
         foreach (var s in StarAntennae("moon/t4_star_antennae", 0, -224, 3, 80)) yield return s;
 
@@ -99,21 +102,35 @@ public static class PetBodyArt
         foreach (var s in Wing("moon/t5_wing_b", -92, -182, 138, 5, 1f, spots: 4)) yield return s;
         foreach (var s in Wing("moon/t5_wing_back", -86, -190, 152, 5, 1.05f, spots: 0, tint: Tint.Wings2)) yield return s;
         foreach (var s in Wing("moon/t5_wing_grand", -94, -186, 156, 6, 1.05f, spots: 5)) yield return s;
+        foreach (var s in Wing("moon/t5_wing_feather", -88, -196, 150, 8, 1.75f, spots: 0)) yield return s;
+        foreach (var s in WingDown("moon/t5_wing_low", -96, -120, 150, 5)) yield return s;
         foreach (var s in Antenna("moon/t5_antenna", -40, -252, -74, -324, 8)) yield return s;
         foreach (var s in Tail("moon/t5_tail", 86, -70, 200, 50)) yield return s;
         foreach (var s in Tail("moon/t5_tail_grand", 90, -72, 260, 64)) yield return s;
-        foreach (var s in Horn("moon/t5_horn", -52, -244, 1.2f)) yield return s;
+        foreach (var s in Horn("moon/t5_horn", -52, -244, 2.3f)) yield return s;
         foreach (var s in GrandWing("moon/t5_evo11_wing")) yield return s;
     }
 
     private static readonly Brush.Look Moonlit = new() { Shine = 0.6f, Shade = 0.28f, ShineAt = new SKRect(0.14f, 0.1f, 0.46f, 0.32f) };
 
-    private static SKPath Crescent(float cx, float cy, float r, float k)
+    /// <summary>The dark side of a young moon: where the crescent's bite was, a deep dusky shade with a soft
+    /// terminator and two faint twinkles, drawn over the body colour on the shading sheet.</summary>
+    private static void NightSide(PetPen p, SKPath disc, float cx, float cy, float r, float k)
     {
-        using var outer = Circle(cx, cy, r);
-        using var cut = Circle(cx + k * r, cy - 0.12f * r, r * 0.86f);
-        using var hard = Minus(outer, cut);
-        return Soften(hard, r * 0.16f);
+        p.Fixed(c =>
+        {
+            using var cut = Circle(cx + k * r, cy - 0.12f * r, r * 0.86f);
+            using var night = Intersect(disc, cut);
+            c.Save();
+            c.ClipPath(disc, SKClipOperation.Intersect, true);
+            Brush.Blur(c, night, Ink.Hex(0x2A1850).A(0.72f), r * 0.06f);
+            c.Restore();
+            foreach (var (dx, dy, sr) in new[] { (0.55f, -0.25f, 0.09f), (0.3f, 0.35f, 0.06f) })
+            {
+                using var tw = Shapes.Sparkle(cx + k * r * dx + r * 0.2f, cy + r * dy, r * sr + 2, 0.22f);
+                Brush.Draw(c, tw, Ink.Hex(0xFFF6D8).A(0.55f));
+            }
+        });
     }
 
     private static IEnumerable<SpriteArt> Disc(string name, float r, float cy) =>
@@ -285,6 +302,51 @@ public static class PetBodyArt
         return Soften(all, 6);
     }
 
+    /// <summary>Butterfly wings: a big round upper wing and a smaller lower one, each with an eye spot.</summary>
+    private static IEnumerable<SpriteArt> Butterfly(string name, float rootX, float rootY, float size) =>
+        PetFrame.Tinted(name, rootX - size * 1.1f, rootY - size * 0.95f, rootX + 24, rootY + size * 0.75f, p =>
+        {
+            using var upperHard = Shapes.Rotate(Oval(rootX - size * 0.52f, rootY - size * 0.38f, size * 0.5f, size * 0.42f), -20, rootX - size * 0.52f, rootY - size * 0.38f);
+            using var lowerHard = Shapes.Rotate(Oval(rootX - size * 0.36f, rootY + size * 0.32f, size * 0.32f, size * 0.3f), 25, rootX - size * 0.36f, rootY + size * 0.32f);
+            using var root = Circle(rootX - 6, rootY, size * 0.14f);
+            using var all = Union(upperHard, lowerHard, root);
+            using var wing = Soften(all, 8);
+            p.Region(wing, Tint.Wings1, Line, new Brush.Look { Shine = 0.5f, Shade = 0.3f, ShineAt = new SKRect(0.2f, 0.1f, 0.6f, 0.3f) });
+            p.C.Save();
+            p.C.ClipPath(wing, SKClipOperation.Intersect, true);
+            // Eye spots in the second wing colour, a band along the upper wing's edge, and the veins.
+            using (var eye = Circle(rootX - size * 0.62f, rootY - size * 0.44f, size * 0.17f)) p.Patch(eye, Tint.Wings2, 2.6f);
+            using (var eye2 = Circle(rootX - size * 0.42f, rootY + size * 0.36f, size * 0.11f)) p.Patch(eye2, Tint.Wings2, 2.4f);
+            using (var dot = Circle(rootX - size * 0.62f, rootY - size * 0.44f, size * 0.07f)) p.Patch(dot, Tint.Mark, 1.6f);
+            using (var edge = Shapes.Stroke(Shapes.Rotate(Oval(rootX - size * 0.52f, rootY - size * 0.38f, size * 0.5f, size * 0.42f), -20, rootX - size * 0.52f, rootY - size * 0.38f), size * 0.1f))
+                p.Patch(edge, Tint.Wings2, 0);
+            foreach (var (tx, ty) in new[] { (-0.9f, -0.6f), (-0.7f, -0.78f), (-0.62f, 0.5f) })
+            {
+                using var vein = Build(pb => { pb.MoveTo(rootX - 6, rootY); pb.LineTo(rootX + size * tx, rootY + size * ty); });
+                p.Crease(vein, 2.4f, 0.3f);
+            }
+            p.C.Restore();
+        });
+
+    /// <summary>A wing that sweeps down and out from the shoulder (the lower pair under the upper one).</summary>
+    private static IEnumerable<SpriteArt> WingDown(string name, float rootX, float rootY, float span, int lobes) =>
+        PetFrame.Tinted(name, rootX - span - 24, rootY - 40, rootX + 24, rootY + span * 0.85f + 24, p =>
+        {
+            using var up = WingShape(rootX, rootY, span, lobes, 0.9f);
+            var flip = SKMatrix.CreateScale(1, -0.85f, rootX, rootY);
+            using var wing = Shapes.Transform(up, flip);
+            p.Region(wing, Tint.Wings2, Line, new Brush.Look { Shine = 0.4f, Shade = 0.3f, ShineAt = new SKRect(0.3f, 0.2f, 0.7f, 0.4f) });
+            p.C.Save();
+            p.C.ClipPath(wing, SKClipOperation.Intersect, true);
+            for (int i = 0; i < lobes; i++)
+            {
+                float a = Angle(i, lobes), len = span * (0.62f + 0.38f * Bell(i, lobes));
+                using var tip = Circle(rootX - MathF.Cos(a) * len * 1.02f, rootY + MathF.Sin(a) * len * 0.8f, len * 0.14f);
+                p.Patch(tip, Tint.Wings1, 2.2f);
+            }
+            p.C.Restore();
+        });
+
     /// <summary>A thin antenna curving up and out, ending in a golden star.</summary>
     private static IEnumerable<SpriteArt> Antenna(string name, float x0, float y0, float x1, float y1, float w) =>
         PetFrame.Tinted(name, Math.Min(x0, x1) - 26, y1 - 26, Math.Max(x0, x1) + 14, y0 + 10, p =>
@@ -386,20 +448,20 @@ public static class PetBodyArt
 
     /// <summary>The last stage's great wing behind the whole body, both sides in one picture.</summary>
     private static IEnumerable<SpriteArt> GrandWing(string name) =>
-        PetFrame.Tinted(name, -270, -340, 270, -40, p =>
+        PetFrame.Tinted(name, -330, -470, 330, -30, p =>
         {
             foreach (float side in new[] { -1f, 1f })
             {
                 p.C.Save();
                 if (side > 0) p.C.Scale(-1, 1);
-                using var wing = WingShape(-80, -200, 176, 6, 1.1f);
+                using var wing = WingShape(-90, -205, 210, 7, 1.2f);
                 p.Region(wing, Tint.Wings2, Line, new Brush.Look { Shine = 0.4f, Shade = 0.3f, ShineAt = new SKRect(0.3f, 0.1f, 0.7f, 0.3f) });
                 p.C.Save();
                 p.C.ClipPath(wing, SKClipOperation.Intersect, true);
-                for (int i = 0; i < 6; i++)
+                for (int i = 0; i < 7; i++)
                 {
-                    float a = Angle(i, 6), len = 176 * (0.62f + 0.38f * Bell(i, 6));
-                    using var band = Circle(-80 - MathF.Cos(a) * len * 0.98f, -200 - MathF.Sin(a) * len * 1.08f, len * 0.3f);
+                    float a = Angle(i, 7), len = 210 * (0.62f + 0.38f * Bell(i, 7));
+                    using var band = Circle(-90 - MathF.Cos(a) * len * 0.98f, -205 - MathF.Sin(a) * len * 1.18f, len * 0.3f);
                     p.Patch(band, Tint.Wings1, 2.4f);
                 }
                 p.C.Restore();
@@ -407,7 +469,7 @@ public static class PetBodyArt
             }
             p.Fixed(c =>
             {
-                foreach (var (sx, sy, sr) in new[] { (-210f, -250f, 5f), (-170f, -290f, 4f), (-226f, -180f, 3.5f), (210f, -250f, 5f), (170f, -290f, 4f), (226f, -180f, 3.5f) })
+                foreach (var (sx, sy, sr) in new[] { (-270f, -310f, 6f), (-210f, -390f, 5f), (-290f, -210f, 4f), (270f, -310f, 6f), (210f, -390f, 5f), (290f, -210f, 4f) })
                 {
                     using var sp = Shapes.Sparkle(sx, sy, sr * 2, 0.2f);
                     Brush.Draw(c, sp, Ink.Hex(0xFFF6D8).A(0.9f));

@@ -293,29 +293,30 @@ public static class TutoArt
         PointingHand(c, 252, 182, 0.36f, HandTurn, 8f);
     }
 
-    /// <summary>The open tray with three foods, and the hand choosing the middle one.</summary>
+    /// <summary>The open tray with three empty slots, the first one glowing: the scene puts the foods the tray
+    /// really holds on the slots, and the hand on the first.</summary>
     public static void Step4(SKCanvas c)
     {
         Card(c, Ink.Hex(0xA6E0C6), Ink.Hex(0xFFF6E4));
         Placed(c, 210, 150, 560, 150, 0.68f, cc => Tray.Panel(cc, 560, 150));
-        int[] foods = [0, 1, 16];
         for (int i = 0; i < 3; i++)
         {
-            float x = 210 + (i - 1) * 108, y = 147;
-            if (i == 1)
+            float x = Step4SlotX(i), y = Step4SlotY;
+            if (i == 0)
             {
                 using var glow = Fill(SKColors.White);
                 glow.Shader = Radial(x, y, 66, [Ink.Hex(0xFFF3B8).A(0.95f), Ink.Hex(0xFFE38A).A(0.6f), Ink.Hex(0xFFE38A).A(0)], [0f, 0.6f, 1f]);
                 c.DrawCircle(x, y, 66, glow);
             }
             Placed(c, x, y, 120, 120, 0.76f, Tray.Slot);
-            int k = foods[i];
-            Placed(c, x, y - 2, 96, 96, 0.7f, cc => Foods.Picture(cc, k));
         }
-        Twinkle(c, 248, 98, 8, SKColors.White);
-        Twinkle(c, 168, 196, 6, SKColors.White);
-        PointingHand(c, 226, 164, 0.34f, HandTurn, 8f);
+        Twinkle(c, 150, 98, 8, SKColors.White);
+        Twinkle(c, 60, 196, 6, SKColors.White);
     }
+
+    /// <summary>Where the card's three slots sit in its picture (420×300, y down).</summary>
+    public static float Step4SlotX(int i) => 210 + (i - 1) * 108;
+    public const float Step4SlotY = 147;
 
     /// <summary>Bath time: the tub full of foam, soap bubbles rising and a big water drop.</summary>
     public static void Step6(SKCanvas c)

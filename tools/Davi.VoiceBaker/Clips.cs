@@ -16,7 +16,7 @@ public static class Clips
     };
 
     public static readonly string[] Names =
-        ["love", "happy", "eat", "normal", "sad", "sleep", "needToilet", "pooping", "finishPooping"];
+        ["love", "happy", "eat", "normal", "sad", "sleep", "needToilet", "pooping", "finishPooping", "giggle"];
 
     public static readonly VoiceProfile[] Voices =
     [
@@ -85,6 +85,12 @@ public static class Clips
                 // A relieved "haaah" and a tiny happy "ee!".
                 p.Say(0.8, "ah ah uh", [3, 1, -3], onset: 'h', attack: 0.08, release: 0.28, breath: 0.35, vib: 1.2).Rest(0.1)
                  .Say(0.2, "ee", [7, 10], attack: 0.02, release: 0.09, vib: 0.6);
+                break;
+            case "giggle":
+                // A tickled little laugh: four quick breathy "heh"s tumbling down, then a squeaky "hee!".
+                for (int i = 0; i < 4; i++)
+                    p.Say(0.085, "eh ih", [12 - 1.5 * i, 11 - 1.5 * i], onset: 'h', attack: 0.008, release: 0.03, breath: 0.3).Rest(0.04);
+                p.Rest(0.03).Say(0.3, "ee ih", [9, 13, 8], onset: 'h', attack: 0.015, release: 0.13, vib: 2.6, vibRate: 11, breath: 0.2);
                 break;
             default:
                 throw new ArgumentException($"Unknown clip {clip}");

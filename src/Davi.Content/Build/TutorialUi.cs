@@ -79,6 +79,7 @@ public static class TutorialUi
                 card.SetActive(false);
                 return card;
             }).ToArray();
+        FillTrayCard(ui, cards[2]);
         panel.SetActive(false);
 
         var step1 = Marker(scene, "step1", Step1);
@@ -111,6 +112,33 @@ public static class TutorialUi
 
         return new TutorialSceneParts(panel, cards[0], cards[1], cards[2], cards[3], step1, step7, step9,
             hand, renderer, captions, text, button, onSprite, offSprite);
+    }
+
+    /// <summary>The food card's slots in card pixels from its centre (its 420×300 picture at nine tenths).</summary>
+    public static readonly Vector2[] TrayCardSlots = [new(-97.2f, 2.7f), new(0, 2.7f), new(97.2f, 2.7f)];
+    public const float TrayCardFood = 76, TrayCardHand = 96;
+
+    /// <summary>The food card shows what the tray holds: a picture on each slot, filled when the card shows,
+    /// and the hand (its fingertip on the first food's lower right) over them.</summary>
+    private static void FillTrayCard(Ui ui, SceneObject card)
+    {
+        var fill = card.AddComponent<Davi.Game.tutorial.TutoTrayCard>();
+        for (int i = 0; i < TrayCardSlots.Length; i++)
+        {
+            var food = ui.Image(card, "CardFood" + i, FoodKinds.Sprite(0), TrayCardSlots[i].X, TrayCardSlots[i].Y + 2, TrayCardFood, TrayCardFood);
+            var image = food.GetComponent<Image>()!;
+            image.raycastTarget = false;
+            image.preserveAspect = true;
+            fill.slots.Add(image);
+        }
+        // The hand's picture has its fingertip at its pivot: the picture's centre goes up and to the right of it.
+        var pivot = ui.assets.Sprite(HandSprite).pivot;
+        var tip = TrayCardSlots[0] + new Vector2(22, -20);
+        var centre = tip + TrayCardHand * (new Vector2(0.5f, 0.5f) - pivot);
+        var hand = ui.Image(card, "CardHand", HandSprite, centre.X, centre.Y, TrayCardHand, TrayCardHand);
+        hand.GetComponent<Image>()!.raycastTarget = false;
+        fill.pointer = hand;
+        for (int kind = 0; kind < FoodKinds.Names.Length; kind++) fill.foodSprites.Add(ui.assets.Sprite(FoodKinds.Sprite(kind)));
     }
 
     private static SceneObject Marker(Scene scene, string name, Vector3 at)

@@ -140,16 +140,16 @@ internal static class BodyShapes
                 // Moon 9 (children 9-15): two layers of wings.
                 Side(kit, G("Wing9L", true), "moon/t5_wing_b", SecondWing, false);
                 Side(kit, G("Wing9R", true), "moon/t5_wing_b", SecondWing, true);
-                Side(kit, G("Wing9BackL", true), "moon/t5_wing_back", BackWing, false);
-                Side(kit, G("Wing9BackR", true), "moon/t5_wing_back", BackWing, true);
+                Side(kit, G("Wing9BackL", true), "moon/t5_wing_low", BackWing, false);
+                Side(kit, G("Wing9BackR", true), "moon/t5_wing_low", BackWing, true);
                 Stars(kit, G("Crown9", true), s, 5, 1f);
                 Constellation(kit, G("Stars9", true), "moon/t5_constellation_b");
                 kit.TintOn(G("Tail9", true), "moon/t5_tail", SecondWing);
                 // Moon 10 (children 16-22), moon 11 (20-26) sharing halo, crown and constellations.
                 Side(kit, G("Wing10BackL", true), "moon/t5_wing_back", BackWing, false);
                 Side(kit, G("Wing10BackR", true), "moon/t5_wing_back", BackWing, true);
-                Side(kit, G("Wing10L", true), "moon/t5_wing_b", SecondWing, false);
-                Side(kit, G("Wing10R", true), "moon/t5_wing_b", SecondWing, true);
+                Side(kit, G("Wing10L", true), "moon/t5_wing_feather", SecondWing, false);
+                Side(kit, G("Wing10R", true), "moon/t5_wing_feather", SecondWing, true);
                 Halo(kit, G("Halo10", true), s, 1f);
                 Stars(kit, G("Crown10", true), s, 7, 1.05f);
                 Constellation(kit, G("Stars10", true), "moon/t5_constellation_c");
@@ -159,10 +159,14 @@ internal static class BodyShapes
                 kit.Pair(G("Horns11", true), "Horn", "moon/t5_horn", Behind);
                 // Moon 12 (children 27-33): the great wing behind everything, and all the finery.
                 kit.TintOn(G(visual ? "GrandWing" : DaviBodies.WingOfTheLastStage, true), "moon/t5_evo11_wing", 0, layer: "Default");
-                Side(kit, G("Wing12L", true), "moon/t5_wing_grand", SecondWing, false);
-                Side(kit, G("Wing12R", true), "moon/t5_wing_grand", SecondWing, true);
-                Stars(kit, G("Crown12", true), s, 7, 1.2f);
-                Halo(kit, G("Halo12", true), s, 1.2f);
+                Side(kit, G("Wing12L", true), "moon/t5_wing_low", SecondWing, false);
+                Side(kit, G("Wing12R", true), "moon/t5_wing_low", SecondWing, true);
+                Stars(kit, G("Crown12", true), s, 9, 1.45f);
+                var halo12 = G("Halo12", true);
+                Halo(kit, halo12, s, 1.3f);
+                // A golden aura all round the last stage.
+                var aura = kit.Fixed(halo12, "Aura", "moon/glow", s.centre.X, s.centre.Y + 0.1f, -3, s.radius * 4.2f / 2.56f);
+                aura.GetComponent<SpriteRenderer>()!.color = new Color(1, 0.86f, 0.42f, 0.8f);
                 Constellation(kit, G("Stars12", true), "moon/t5_constellation_c");
                 kit.TintOn(G("Tail12", true), "moon/t5_tail_grand", SecondWing);
                 kit.TintOn(G("Limbs"), "moon/t5_limbs", Limbs);
@@ -281,6 +285,7 @@ internal static class BodyShapes
     {
         var fx = BodyKit.Child(o, "Fx");
         for (int i = 1; i <= 4; i++) kit.Fixed(fx, "Spark" + i, "fx/sparkle", 0, 0, Fx, hidden: true);
+        for (int i = 1; i <= DaviClips.Hearts; i++) kit.Fixed(fx, "Heart" + i, "fx/heart", 0, 0, Fx + 1, hidden: true);
         for (int i = 1; i <= 3; i++) kit.Fixed(fx, "Z" + i, "moon/z", 0, 0, Fx, hidden: true);
         for (int i = 1; i <= 3; i++) kit.Fixed(fx, "Drop" + i, "moon/drop", 0, 0, Fx, hidden: true);
         for (int i = 1; i <= 3; i++) kit.Fixed(fx, "Bubble" + i, "moon/bubble", 0, 0, Fx, hidden: true);

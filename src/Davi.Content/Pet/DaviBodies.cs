@@ -103,8 +103,13 @@ public static class DaviBodies
         var voice = o.AddComponent<MoonSound>();
         voice.audioSource = source;
         var first = index < 3 ? Voice(assets, "voice/baby" + index) : Voice(assets, "voice/set" + VoiceSets[index][0]);
+        voice.giggle = Giggle(assets, index < 3 ? "voice/baby" + index : "voice/set" + VoiceSets[index][0]);
         if (index >= 3)
-            foreach (var set in VoiceSets[index]) voice.ListOfPointLists.list.Add(Voice(assets, "voice/set" + set));
+            foreach (var set in VoiceSets[index])
+            {
+                voice.ListOfPointLists.list.Add(Voice(assets, "voice/set" + set));
+                voice.giggles.Add(Giggle(assets, "voice/set" + set));
+            }
         (voice.love, voice.happy, voice.eat, voice.normal, voice.sad, voice.sleep, voice.needToilet, voice.pooping, voice.finishPooping) =
             (first.list[0], first.list[1], first.list[2], first.list[3], first.list[4], first.list[5], first.list[6], first.list[7], first.list[8]);
         voice.actualClip = voice.normal;
@@ -120,6 +125,10 @@ public static class DaviBodies
         o.AddComponent<StopAnimation>();
         o.AddComponent<PreventMovingOffScreen>();
     }
+
+    /// <summary>The voice's giggle, when that voice has one.</summary>
+    private static AudioClip? Giggle(AssetLibrary assets, string folder) =>
+        assets.HasClip(folder + "/giggle") ? assets.Clip(folder + "/giggle") : null;
 
     /// <summary>The slot set of a body from level 8 on, over the five slot objects its "Dress" group holds.</summary>
     public static MoonAccessories AddAccessories(SceneObject o)

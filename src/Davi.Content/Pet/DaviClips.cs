@@ -27,6 +27,7 @@ internal sealed class BodyRig
     [
         "Fx/Spark1", "Fx/Spark2", "Fx/Spark3", "Fx/Spark4", "Fx/Z1", "Fx/Z2", "Fx/Z3", "Fx/Drop1", "Fx/Drop2", "Fx/Drop3",
         "Fx/Bubble1", "Fx/Bubble2", "Fx/Bubble3", "Fx/Foam", "Fx/Brush", "Fx/Sweat", "Fx/Spit",
+        "Fx/Heart1", "Fx/Heart2", "Fx/Heart3", "Fx/Heart4", "Fx/Heart5", "Fx/Heart6", "Fx/Heart7", "Fx/Heart8",
     ];
 }
 
@@ -40,6 +41,10 @@ internal static class DaviClips
     public const string Blink = "Idle_Blink", LookAround = "Idle_Look", Bounce = "Idle_Bounce", Yawn = "Idle_Yawn";
     public const string Happy = "Happy", Sad = "Sad", Eat = "Eat", Washing = "Washing", Sleep = "Sleep", Teeth = "Teeth", Spit = "Spit";
     public const string Toilet1 = "Toilet_Seated", Toilet2 = "Toilet_Push", Toilet3 = "Toilet_Relief";
+
+    /// <summary>How many hearts burst out of a happy tap, and when Davi giggles in it.</summary>
+    public const int Hearts = 8;
+    public const float GiggleAt = 0.62f;
 
     public static string State(string shortName) => "Base Layer." + shortName;
 
@@ -60,8 +65,10 @@ internal static class DaviClips
         c.Add(Yawn, b.Clip(Yawn, false, [new(0), new(0.6f, sx: 0.96f, sy: 1.06f, rot: -3, mouth: "moon/mouth_o", eyes: 0.5f), new(1.4f, sx: 0.95f, sy: 1.08f, rot: 3, mouth: "moon/mouth_o", eye: "moon/eye_closed"),
             new(1.9f, sx: 1.03f, sy: 0.97f, eye: "moon/eye_closed"), new(2.3f, sx: 1.01f, sy: 0.99f, eyes: 0.6f), new(3f)]), next: Blink);
 
-        c.Add(Happy, b.Clip(Happy, false, Hop(0, "moon/mouth_open").Concat(Hop(0.7f, "moon/mouth_open")).Append(new(1.6f)).ToArray(),
-            b.Sparkles(0.1f, 1.5f), [new AnimationEvent(1.6f, "EndOfAnimation")]));
+        // A tap is worth it: a deep squash, a tall stretchy jump with a wiggle at the top, a squashy landing and a
+        // second little hop, hearts bursting out in two waves, sparkles, and a giggle.
+        c.Add(Happy, b.Clip(Happy, false, TapJoy(), b.Sparkles(0.1f, 1.5f).Concat(b.HeartBurst()).ToArray(),
+            [new AnimationEvent(GiggleAt, "PlayGiggle"), new AnimationEvent(1.6f, "EndOfAnimation")]));
         c.Add(Sad, b.Clip(Sad, true, [new(0, dy: -0.02f, sx: 1.05f, sy: 0.93f, rot: 1.5f, lookY: -0.05f, eyes: 0.6f, mouth: "moon/mouth_sad", cheeks: 0.7f),
             new(1.6f, dy: -0.03f, sx: 1.07f, sy: 0.91f, rot: -1.5f, lookY: -0.06f, eyes: 0.55f, mouth: "moon/mouth_sad", cheeks: 0.7f),
             new(2.6f, dy: -0.03f, sx: 1.07f, sy: 0.91f, rot: -1.5f, lookY: -0.06f, eyes: 0.08f, mouth: "moon/mouth_sad", cheeks: 0.7f),
@@ -93,13 +100,23 @@ internal static class DaviClips
     /// <summary>The idles a body picks from (never the last listed one unless it is alone: the yawn comes by the chain).</summary>
     public static List<string> Idles => [State(Blink), State(LookAround), State(Bounce), State(Yawn)];
 
-    private static IEnumerable<Pose> Hop(float t0, string mouth)
+    private static Pose[] TapJoy()
     {
-        yield return new(t0, eye: "moon/eye_happy", mouth: mouth);
-        yield return new(t0 + 0.15f, sx: 1.12f, sy: 0.87f, eye: "moon/eye_happy", mouth: mouth, cheeks: 1.2f);
-        yield return new(t0 + 0.38f, dy: 0.3f, sx: 0.92f, sy: 1.1f, eye: "moon/eye_happy", mouth: mouth, cheeks: 1.2f);
-        yield return new(t0 + 0.55f, dy: 0.05f, sx: 0.98f, sy: 1.02f, eye: "moon/eye_happy", mouth: mouth);
-        yield return new(t0 + 0.65f, sx: 1.1f, sy: 0.9f, eye: "moon/eye_happy", mouth: mouth);
+        const string e = "moon/eye_happy", m = "moon/mouth_open";
+        return
+        [
+            new(0, eye: e, mouth: m),
+            new(0.12f, sx: 1.2f, sy: 0.8f, eye: e, mouth: m, cheeks: 1.35f),
+            new(0.36f, dy: 0.48f, sx: 0.85f, sy: 1.18f, rot: 5, eye: e, mouth: m, cheeks: 1.3f),
+            new(0.48f, dy: 0.56f, sx: 0.94f, sy: 1.08f, rot: -7, eye: e, mouth: m, cheeks: 1.3f),
+            new(0.6f, dy: 0.42f, sx: 0.9f, sy: 1.12f, rot: 5, eye: e, mouth: m, cheeks: 1.2f),
+            new(0.76f, sx: 1.22f, sy: 0.8f, eye: e, mouth: m, cheeks: 1.35f),
+            new(0.9f, dy: 0.04f, sx: 0.93f, sy: 1.08f, eye: e, mouth: m, cheeks: 1.2f),
+            new(1.06f, dy: 0.2f, sx: 0.96f, sy: 1.05f, rot: -3, eye: e, mouth: m, cheeks: 1.2f),
+            new(1.22f, sx: 1.12f, sy: 0.9f, eye: e, mouth: m, cheeks: 1.25f),
+            new(1.38f, sx: 0.97f, sy: 1.03f, eye: e, mouth: "moon/mouth_smile", cheeks: 1.1f),
+            new(1.6f, eye: e, mouth: "moon/mouth_smile"),
+        ];
     }
 
     private static IEnumerable<Pose> Chew()
@@ -189,6 +206,33 @@ internal static class DaviClips
                 tracks.Add(new Track(path, TrackProperty.Active, [new(0, Vector4.Zero), new(t0, Vector4.One), new(t1, Vector4.Zero)]));
                 tracks.Add(new Track(path, TrackProperty.LocalPosition, [new(t0, V(a)), new(t1, V(b))]));
                 tracks.Add(new Track(path, TrackProperty.LocalScale, [new(t0, new Vector4(0.2f * s, 0.2f * s, 1, 0)), new(t0 + (t1 - t0) * 0.4f, new Vector4(1.2f * s, 1.2f * s, 1, 0)), new(t1, new Vector4(0.1f * s, 0.1f * s, 1, 0))]));
+            }
+            return tracks.ToArray();
+        }
+
+        /// <summary>Hearts bursting out of Davi in two waves: each pops up with an overshoot, drifts outward and
+        /// up with a wobble, and fades away.</summary>
+        public Track[] HeartBurst()
+        {
+            var tracks = new List<Track>();
+            float[] angles = [75, 20, 145, 200, 110, 45, 165, -15];
+            float s = 0.8f + rig.radius * 1.05f;
+            for (int i = 0; i < Hearts; i++)
+            {
+                string path = $"Fx/Heart{i + 1}";
+                float t0 = (i < Hearts / 2 ? 0.14f : 0.74f) + (i % 4) * 0.05f, t1 = t0 + 0.8f;
+                var a = Around(angles[i], 0.55f);
+                var b = Around(angles[i], 1.35f) + new Vector2(0, rig.radius * 0.25f);
+                var c = Around(angles[i], 1.6f) + new Vector2(0, rig.radius * 0.55f);
+                float size = s * (i % 2 == 0 ? 1f : 0.8f);
+                float tilt = i % 2 == 0 ? 12 : -12;
+                tracks.Add(new Track(path, TrackProperty.Active, [new(0, Vector4.Zero), new(t0, Vector4.One), new(t1, Vector4.Zero)]));
+                tracks.Add(new Track(path, TrackProperty.LocalPosition, [new(t0, V(a)), new(t0 + 0.3f, V(b)), new(t1, V(c))]));
+                tracks.Add(new Track(path, TrackProperty.LocalScale, [new(t0, new Vector4(0.15f * size, 0.15f * size, 1, 0)),
+                    new(t0 + 0.14f, new Vector4(1.3f * size, 1.3f * size, 1, 0)), new(t0 + 0.26f, new Vector4(size, size, 1, 0)), new(t1, new Vector4(0.85f * size, 0.85f * size, 1, 0))]));
+                tracks.Add(new Track(path, TrackProperty.LocalEuler, [new(t0, new Vector4(0, 0, -tilt, 0)), new(t0 + 0.25f, new Vector4(0, 0, tilt, 0)),
+                    new(t0 + 0.5f, new Vector4(0, 0, -tilt * 0.6f, 0)), new(t1, new Vector4(0, 0, tilt * 0.4f, 0))]));
+                tracks.Add(new Track(path, TrackProperty.Color, [new(t0, Vector4.One), new(t1 - 0.3f, Vector4.One), new(t1, new Vector4(1, 1, 1, 0))]));
             }
             return tracks.ToArray();
         }

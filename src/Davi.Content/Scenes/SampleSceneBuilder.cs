@@ -107,6 +107,7 @@ public static class SampleSceneBuilder
         captions.buttonImage = parts.captionsButton.GetComponent<Image>();
         (captions.onSprite, captions.offSprite) = (parts.captionsOn, parts.captionsOff);
         captions.lines = SpokenLinesFile.For(assets);
+        captions.avoid.AddRange(parts.cards.Values);
         var button = parts.captionsButton.GetComponent<Button>() ?? new Ui(canvas.scene, assets).Button(parts.captionsButton, captions.Toggle);
         if (button.onClick.Count == 0) button.AddListener(captions.Toggle);
         return captions;
@@ -311,7 +312,8 @@ public static class SampleSceneBuilder
 
         gm.NoFood = ui.Image(tray, "NoFood", "ui/nofood", 0, 0, 180, 130);
         gm.NoFood.SetActive(false);
-        var close = ui.Image(tray, "CloseFood", "ui/close_button", 412, 78, 56, 56);
+        // Big enough for a small finger (64 px and more), on the tray's upper right corner.
+        var close = ui.Image(tray, "CloseFood", "ui/close_button", 414, 76, 72, 72);
         ui.Button(close, () => gm.CloseFoodInventory(tray));
         tray.SetActive(false);
         return (tray, basket);

@@ -14,8 +14,9 @@ using Raylib_cs;
 namespace Davi.Desktop.CommandLine;
 
 /// <summary>
-/// One picture of Davi's whole life, for the people who draw it: the 19 stages in "default" and in "blue", one
-/// dirty stage, and the three rooms, each drawn by the real game in a window and put together in one PNG.
+/// One picture of Davi's whole life, for the people who draw it: the 19 stages in "default" and in "blue", the
+/// spot they stand on without Davi ("room", after the last stage), one dirty stage, and the three rooms, each
+/// drawn by the real game in a window and put together in one PNG.
 /// </summary>
 public static class ContactSheet
 {
@@ -39,6 +40,7 @@ public static class ContactSheet
             {
                 for (int level = 0; level < 19; level++, cell++)
                     Shoot(runtime, display, work, ref sheet, cell, level, colour, clean, $"{level} {colour}");
+                if (colour == "default") Shoot(runtime, display, work, ref sheet, cell++, -1, colour, clean, "room");
                 if (cell % Columns != 0) cell += Columns - cell % Columns;
             }
             Shoot(runtime, display, work, ref sheet, Columns * 4 - 1, 9, "default", clean: false, "9 dirty");
@@ -73,12 +75,13 @@ public static class ContactSheet
         var wash = runtime.FindComponent<ProgressBar>("WashBackground")!;
         if (mm.GetMoon() is { } old) runtime.Destroy(old);
         SheetRuntime.Step(runtime, display, 1);
-        gm.level = level;
+        gm.level = Math.Max(0, level);
         api.data!.color = colour;
         wash.wash = clean ? 3 : 1;
         wash.lastAction = (clean ? SheetRuntime.Now : SheetRuntime.Now.AddDays(-3)).ToUnixTimeMilliseconds();
         mm.moonPos = Vector2.Zero;
-        runtime.FindComponent<UpdateMoon>("MoonManager")!.GetMoonSprites();
+        // Level -1: the empty spot, to see what Davi stands in front of.
+        if (level >= 0) runtime.FindComponent<UpdateMoon>("MoonManager")!.GetMoonSprites();
         if (!clean) runtime.FindComponent<BackgroundManager>("GameManager")!.SadMoonInBathroom();
         SheetRuntime.Step(runtime, display, 75);
         var file = Path.Combine(work, $"cell{cell}.png");

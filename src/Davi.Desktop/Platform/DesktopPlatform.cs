@@ -17,7 +17,7 @@ public sealed record DesktopOptions(AssetLibrary Assets, int Width = 1280, int H
 
 /// <summary>
 /// The game's window, sound and pointers on the desktop, through Raylib. The window can take any shape; the
-/// game is drawn in the largest centred 16:9 area of it, with very dark violet bars around. F11 switches
+/// game is drawn in the largest centred 16:9 area of it, with the night sky in the bars around. F11 switches
 /// between a window and the whole screen. Esc and the window's close button ask the program to end (it then
 /// takes the game's own way out). Raylib writes nothing to standard output: its lines go to the device log.
 /// Only one platform can be open at a time.
@@ -38,12 +38,18 @@ public sealed class DesktopPlatform : IDisposable
     private string? _statePath;
     private WindowState _windowed;
     private bool _fullscreenAtStart;
+    private readonly Davi.Engine.Rendering.Sprite? _sky;
+
+    /// <summary>The night sky shown in the bars around the game, a little dimmed so the game stands out.</summary>
+    public const string SkySprite = "bg/night_sky";
+    public static readonly RlColor SkyTint = new(170, 165, 200, 255);
 
     private DesktopPlatform(DesktopOptions options, DeviceLog log)
     {
         _log = log;
         _renderer = new FrameRenderer(options.Assets, log);
         _audio = new RaylibAudioBackend(options.Assets, log);
+        _sky = options.Assets.HasSprite(SkySprite) ? options.Assets.Sprite(SkySprite) : null;
         UpdateArea();
     }
 
@@ -181,7 +187,7 @@ public sealed class DesktopPlatform : IDisposable
         if (Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)) CloseRequested = true;
         UpdateArea();
         KeepWindowedPlace();
-        _touches.CaptureFromWindow(_area);
+        _touches.CaptureFromWindow(_area, _log);
     }
 
     /// <summary>Between the window and the whole screen (borderless).</summary>
@@ -222,15 +228,36 @@ public sealed class DesktopPlatform : IDisposable
         return saved;
     }
 
-    /// <summary>Covers what lies outside the game area (sprites reaching past its edges included).</summary>
+    /// <summary>Covers what lies outside the game area (sprites reaching past its edges included) with the
+    /// night sky, spread over the whole window (its middle where the game is); plain bars without it.</summary>
     private void DrawBars()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var a = _area;
-        if (a.y > 0) Raylib.DrawRectangle(0, 0, w, a.y, BarColor);
-        if (a.y + a.height < h) Raylib.DrawRectangle(0, a.y + a.height, w, h - a.y - a.height, BarColor);
-        if (a.x > 0) Raylib.DrawRectangle(0, a.y, a.x, a.height, BarColor);
-        if (a.x + a.width < w) Raylib.DrawRectangle(a.x + a.width, a.y, w - a.x - a.width, a.height, BarColor);
+        if (a.y > 0) DrawBar(0, 0, w, a.y, w, h);
+        if (a.y + a.height < h) DrawBar(0, a.y + a.height, w, h - a.y - a.height, w, h);
+        if (a.x > 0) DrawBar(0, a.y, a.x, a.height, w, h);
+        if (a.x + a.width < w) DrawBar(a.x + a.width, a.y, w - a.x - a.width, a.height, w, h);
+    }
+
+    private void DrawBar(int x, int y, int width, int height, int windowWidth, int windowHeight)
+    {
+        if (_sky == null || !_renderer.Textures.TryGet(_sky, out var sky) || sky.Width <= 0 || sky.Height <= 0)
+        {
+            Raylib.DrawRectangle(x, y, width, height, BarColor);
+            return;
+        }
+        var (sx, sy, sw, sh) = SkySource(x, y, width, height, windowWidth, windowHeight, sky.Width, sky.Height);
+        Raylib.DrawTexturePro(sky, new Rectangle(sx, sy, sw, sh), new Rectangle(x, y, width, height), Vector2.Zero, 0, SkyTint);
+    }
+
+    /// <summary>The part of the sky picture (its own pixels) behind a window rectangle, the picture covering
+    /// the whole window, centred, its shape kept.</summary>
+    internal static (float x, float y, float width, float height) SkySource(int x, int y, int width, int height, int windowWidth, int windowHeight, int skyWidth, int skyHeight)
+    {
+        float scale = MathF.Max(windowWidth / (float)skyWidth, windowHeight / (float)skyHeight);
+        float left = (windowWidth - skyWidth * scale) / 2, top = (windowHeight - skyHeight * scale) / 2;
+        return ((x - left) / scale, (y - top) / scale, width / scale, height / scale);
     }
 
     /// <summary>Reads back the picture just drawn (before it is presented) and saves the game area of it.</summary>
@@ -286,6 +313,7 @@ public sealed class DesktopPlatform : IDisposable
         if (_statePath != null) WindowPlacement.Save(_statePath, windowState, _log);
         _audio.Dispose();
         _renderer.Dispose();
+        _touches.Dispose();
         Raylib.CloseWindow();
         RaylibTrace.Detach();
         if (ReferenceEquals(s_open, this)) s_open = null;

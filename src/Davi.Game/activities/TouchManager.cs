@@ -77,6 +77,7 @@ public sealed class TouchManager : Component
         if (backgroundManager == null || moonManager == null) return;
         var permission = touchLock = backgroundManager.moon;
         bool onToilet = backgroundManager.inToilet;
+        bool carried = following;
         switch (touch.phase)
         {
             case TouchPhase.Began when permission.click || permission.drag:
@@ -96,7 +97,7 @@ public sealed class TouchManager : Component
                 following = false;
                 break;
         }
-        if (touch.phase == TouchPhase.Ended) OnTouchUp();
+        if (touch.phase == TouchPhase.Ended) OnTouchUp(carried);
     }
 
     /// <summary>The pushes so far of the bathroom's toilet (none when the bathroom is not loaded).</summary>
@@ -127,10 +128,12 @@ public sealed class TouchManager : Component
         if (GetComponent<Rigidbody2D>() is { } body) body.velocity = Vector2.Zero;
     }
 
-    private void OnTouchUp()
+    /// <summary>The finger is lifted. Davi goes to bed only when it was carried there and let go: a big Davi
+    /// standing on the floor reaches into the hammock's space, and a tap on it is a tap, not bedtime.</summary>
+    private void OnTouchUp(bool carried)
     {
         if (!InHome || moonManager == null) return;
-        if (moonManager.inBed && !moonManager.inBedSecCheck)
+        if (moonManager.inBed && !moonManager.inBedSecCheck && carried)
         {
             moonManager.inBedSecCheck = true;
             ReStartMoonIdles();

@@ -18,6 +18,10 @@ public sealed class MoonSound : Component
     public AudioSource? audioSource;
     public AudioClip? actualClip;
     public AudioClip? love, happy, eat, normal, sad, sleep, needToilet, pooping, finishPooping;
+    /// <summary>The little laugh of a happy tap, and one per voice set (by the same index); it sounds over the
+    /// voice without changing what the voice says next.</summary>
+    public AudioClip? giggle;
+    public List<AudioClip?> giggles = new();
 
     public override void Awake() => audioSource ??= GetComponent<AudioSource>();
 
@@ -46,6 +50,13 @@ public sealed class MoonSound : Component
         needToilet = set[6];
         pooping = set[7];
         finishPooping = set[8];
+        if (i < giggles.Count && giggles[i] != null) giggle = giggles[i];
+    }
+
+    /// <summary>Raised by the happy tap's animation: a giggle over whatever the voice is saying.</summary>
+    public void PlayGiggle()
+    {
+        if (audioSource != null && giggle != null) audioSource.PlayOneShot(giggle);
     }
 
     public void PlayLoveSound() => PlayReaction(love);

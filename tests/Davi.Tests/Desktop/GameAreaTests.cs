@@ -29,4 +29,27 @@ public sealed class GameAreaTests
         Assert.Equal(new Vector2(sx, sy), area.WindowToScreen(new Vector2(wx, wy)));
         Assert.Equal(new Vector2(wx, wy), area.ScreenToWindow(new Vector2(sx, sy)));
     }
+
+    [Theory]
+    // window, and the sky picture's own size (the baked file, or half of it)
+    [InlineData(720, 1280, 1280, 720)]
+    [InlineData(1280, 1024, 1280, 720)]
+    [InlineData(2560, 1080, 640, 360)]
+    [InlineData(1000, 1000, 1280, 720)]
+    public void The_night_sky_fills_the_bars_as_one_picture_over_the_whole_window(int w, int h, int skyW, int skyH)
+    {
+        var area = GameArea.Fit(w, h);
+        // The window's corners map to a centred part of the picture, inside it, with the window's shape.
+        var whole = DesktopPlatform.SkySource(0, 0, w, h, w, h, skyW, skyH);
+        Assert.True(whole.x >= -0.01f && whole.y >= -0.01f && whole.x + whole.width <= skyW + 0.01f && whole.y + whole.height <= skyH + 0.01f);
+        Assert.Equal(skyW / 2f, whole.x + whole.width / 2, 2);
+        Assert.Equal(skyH / 2f, whole.y + whole.height / 2, 2);
+        Assert.Equal(w / (float)h, whole.width / whole.height, 3);
+        // A bar is the same part of the picture it would be in the whole: the bars and the game meet seamlessly.
+        var bar = area.y > 0 ? DesktopPlatform.SkySource(0, 0, w, area.y, w, h, skyW, skyH) : DesktopPlatform.SkySource(0, 0, area.x, h, w, h, skyW, skyH);
+        Assert.Equal(whole.x, bar.x, 3);
+        Assert.Equal(whole.y, bar.y, 3);
+        var below = DesktopPlatform.SkySource(area.x, area.y + area.height, area.width, h - area.y - area.height, w, h, skyW, skyH);
+        Assert.Equal(whole.y + whole.height, below.y + below.height, 2);
+    }
 }

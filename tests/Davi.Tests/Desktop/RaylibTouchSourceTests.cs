@@ -1,6 +1,7 @@
 using System.Numerics;
 using Davi.Desktop.Platform;
 using Davi.Engine.Input;
+using QuickPress = Davi.Desktop.Platform.RaylibTouchSource.QuickPress;
 using TouchPoint = Davi.Desktop.Platform.RaylibTouchSource.TouchPoint;
 
 namespace Davi.Tests.Desktop;
@@ -93,5 +94,69 @@ public sealed class RaylibTouchSourceTests
         Assert.Equal(2, pointers.Count);
         Assert.Contains(pointers, p => p.id == 2 && p.down && p.position == new Vector2(410, 372));
         Assert.Contains(pointers, p => p.id == 1 && !p.down && p.position == new Vector2(300, 372));
+    }
+
+    private List<RawPointer> Quick(params QuickPress[] clicks)
+    {
+        _source.Capture(Area, false, new Vector2(0, 500), [], clicks);
+        var list = new List<RawPointer>();
+        _source.Poll(list);
+        return list;
+    }
+
+    [Theory]
+    [InlineData(0)]   // the mouse
+    [InlineData(1)]   // a touch point
+    [InlineData(5)]
+    public void A_press_and_release_between_two_frames_begins_on_the_next_and_ends_on_the_one_after(int id)
+    {
+        Assert.Empty(Frame(false, 0, 500));
+        var down = Assert.Single(Quick(new QuickPress(id, new Vector2(1215, 717))));
+        Assert.Equal((id, true, new Vector2(1215, 155)), (down.id, down.down, down.position));
+        var up = Assert.Single(Frame(false, 0, 500));
+        Assert.Equal((id, false, new Vector2(1215, 155)), (up.id, up.down, up.position));
+        Assert.Empty(Frame(false, 0, 500));
+    }
+
+    [Fact]
+    public void Two_quick_clicks_in_one_gap_are_two_taps_one_after_the_other()
+    {
+        var p = new Vector2(300, 500);
+        var seen = new List<(int, bool)>();
+        foreach (var pointer in Quick(new QuickPress(0, p), new QuickPress(0, p))) seen.Add((pointer.id, pointer.down));
+        for (int frame = 0; frame < 4; frame++)
+            foreach (var pointer in Frame(false, 0, 500)) seen.Add((pointer.id, pointer.down));
+        Assert.Equal([(0, true), (0, false), (0, true), (0, false)], seen);
+    }
+
+    [Fact]
+    public void A_quick_click_waits_for_a_press_still_held_to_end_and_one_on_a_bar_is_dropped()
+    {
+        Frame(true, 640, 500);
+        // The held press was let go, and a second click came and went, all between two frames.
+        var lifted = Assert.Single(Quick(new QuickPress(0, new Vector2(700, 500))));
+        Assert.False(lifted.down);
+        var tap = Assert.Single(Frame(false, 0, 500));
+        Assert.Equal((true, new Vector2(700, 372)), (tap.down, tap.position));
+        Assert.False(Assert.Single(Frame(false, 0, 500)).down);
+        Assert.Empty(Quick(new QuickPress(0, new Vector2(640, 40))));
+        Assert.Empty(Frame(false, 0, 500));
+    }
+
+    [Theory]
+    // presses (P) and releases (R) heard in one gap, whether the window saw the button held before it, clicks
+    [InlineData("", false, 0)]
+    [InlineData("PR", false, 1)]
+    [InlineData("PRPR", false, 2)]
+    [InlineData("P", false, 0)]      // still held: the window sees it down
+    [InlineData("R", true, 0)]       // the end of a press the window saw
+    [InlineData("RPR", true, 1)]     // let go, then a whole click
+    [InlineData("PR", true, 0)]      // the press the window saw a moment before it was heard here, and its end
+    [InlineData("RP", true, 0)]
+    [InlineData("PRP", false, 1)]
+    public void Quick_clicks_are_the_presses_begun_and_ended_in_the_gap(string heard, bool heldBefore, int clicks)
+    {
+        var edges = heard.Select(c => c == 'P').ToArray();
+        Assert.Equal(clicks, RaylibTouchSource.QuickClicks(edges, heldBefore));
     }
 }

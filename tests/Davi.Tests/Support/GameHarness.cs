@@ -36,7 +36,7 @@ public sealed class GameHarness
             log = log,
             host = Host,
             petKeeper = keeper,
-            audio = audio ?? new Davi.Engine.Audio.SilentAudioBackend(),
+            audio = audio ?? Sounds,
         }, catalog ?? GameContent.CreateCatalog(SharedAssets.Value));
     }
 
@@ -44,6 +44,8 @@ public sealed class GameHarness
     public Runtime Runtime { get; }
     public MemoryLogSink Log { get; } = new();
     public RecordingHostBridge Host { get; } = new();
+    /// <summary>Every clip started, by name (when no sound device of the test's own was given).</summary>
+    public StartedClips Sounds { get; } = new();
     public MemoryPreferences Preferences { get; }
 
     public static AssetLibrary Assets => SharedAssets.Value;

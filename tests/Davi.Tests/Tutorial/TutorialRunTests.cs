@@ -150,4 +150,28 @@ public class TutorialRunTests
         Assert.True(h.Get<Button>("EatButton").enabled);
         Assert.False(h.Object("TutoPanel").activeSelf);
     }
+
+    [Theory]
+    // the foods the pet has (kind, portions), the pictures the card must show on its three slots
+    [InlineData("2:3,4:2", "food/02_carrot,food/04_cheese")]
+    [InlineData("0:1,1:1,16:4,20:2", "food/00_apple,food/01_banana,food/16_cookie")]
+    [InlineData("23:1", "food/23_yogurt")]
+    public void The_food_card_shows_the_first_foods_the_tray_holds_and_the_hand_on_the_one_taken(string portions, string expected)
+    {
+        var kinds = portions.Split(',').Select(p => p.Split(':')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
+        var h = FirstVisit(level: 3, inventory: Records.Inventory(kinds));
+        var card = h.Object("step4");
+        for (int frame = 0; frame < 40 * 60 && !card.activeInHierarchy; frame++) h.Step();
+        Assert.True(card.activeInHierarchy);
+        var shown = Enumerable.Range(0, 3).Select(i => h.Object("CardFood" + i))
+            .Where(o => o.activeInHierarchy).Select(o => o.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal(expected.Split(','), shown);
+        Assert.True(h.Object("CardHand").activeInHierarchy);
+        // The tray itself shows those same foods first, and the guide takes the first of them.
+        var trayShown = h.Game().foodInventoryList.Where(o => o.activeInHierarchy).Take(3)
+            .Select(o => o.transform.Find("Picture")!.sceneObject.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal(expected.Split(','), trayShown);
+        h.Advance(1.1);
+        Assert.Equal(expected.Split(',')[0], h.Game().foodOut!.GetComponent<Davi.Engine.Rendering.SpriteRenderer>()!.sprite!.name);
+    }
 }
