@@ -25,8 +25,11 @@ public static class ParentsCornerUi
     private static readonly Color NewPetTint = new(1f, 0.84f, 0.88f, 1f);
     private static readonly Color KeepTint = new(0.8f, 0.95f, 0.87f, 1f);
 
-    private const float LabelX = -340, LabelWidth = 220;
-    private const float PillStartX = -160, PillStep = 136, PillWidth = 128, PillHeight = 64;
+    // Everything on the card stands inside its paper (the sheet less a 24 px rim) with a finger's breadth to spare:
+    // the rows run from -430 to 430.
+    private const float LabelX = -330, LabelWidth = 200;
+    private const float PillStartX = -164, PillStep = 132, PillWidth = 128, PillHeight = 64;
+    private const float SwitchX = 378, StepperX = 160, VolumeStep = 24;
 
     /// <summary>The gear (under <paramref name="hud"/>, hidden with the rest of the controls) and the card (on
     /// <paramref name="canvas"/>, added last so it covers everything).</summary>
@@ -89,22 +92,22 @@ public static class ParentsCornerUi
 
         var sound = ui.Node(sheet, "SoundRow", 0, -10, 920, 70);
         Words(ui, corner, sound, "SoundLabel", ParentsText.Key.Sound, LabelX, 0, LabelWidth, 60, 30, TextAlign.Left);
-        ui.Button(ui.Image(sound, "VolumeDown", "ui/parents_minus", -176, 0, 64, 64), corner.VolumeDown);
+        ui.Button(ui.Image(sound, "VolumeDown", "ui/parents_minus", -StepperX, 0, 64, 64), corner.VolumeDown);
         for (int i = 0; i < VolumeBeads; i++)
         {
-            var bead = ui.Image(sound, "Volume" + (i + 1), "ui/parents_bead", -118 + i * 26, 0, 22, 22).GetComponent<Image>()!;
+            var bead = ui.Image(sound, "Volume" + (i + 1), "ui/parents_bead", (i - (VolumeBeads - 1) / 2f) * VolumeStep, 0, 22, 22).GetComponent<Image>()!;
             bead.raycastTarget = false;
             corner.volumeBeads.Add(bead);
         }
-        ui.Button(ui.Image(sound, "VolumeUp", "ui/parents_plus", 176, 0, 64, 64), corner.VolumeUp);
-        Words(ui, corner, sound, "MuteLabel", ParentsText.Key.Silent, 290, 0, 120, 60, 28, TextAlign.Right);
-        corner.muteSwitch = Switch(ui, sound, "MuteSwitch", 404, 0, corner.ToggleMute);
+        ui.Button(ui.Image(sound, "VolumeUp", "ui/parents_plus", StepperX, 0, 64, 64), corner.VolumeUp);
+        Words(ui, corner, sound, "MuteLabel", ParentsText.Key.Silent, 262, 0, 110, 60, 28, TextAlign.Right);
+        corner.muteSwitch = Switch(ui, sound, "MuteSwitch", SwitchX, 0, corner.ToggleMute);
 
         var show = ui.Node(sheet, "ShowRow", 0, -95, 920, 70);
         Words(ui, corner, show, "CaptionsLabel", ParentsText.Key.Captions, LabelX, 0, LabelWidth, 60, 30, TextAlign.Left);
         corner.captionsSwitch = Switch(ui, show, "CaptionsSwitch", -160 + 44, 0, corner.ToggleCaptions);
-        Words(ui, corner, show, "MotionLabel", ParentsText.Key.LessMotion, 100, 0, 280, 60, 30, TextAlign.Right);
-        corner.motionSwitch = Switch(ui, show, "MotionSwitch", 404, 0, corner.ToggleReducedMotion);
+        Words(ui, corner, show, "MotionLabel", ParentsText.Key.LessMotion, 150, 0, 280, 60, 30, TextAlign.Right);
+        corner.motionSwitch = Switch(ui, show, "MotionSwitch", SwitchX, 0, corner.ToggleReducedMotion);
 
         var newPet = ui.Node(sheet, "NewPetRow", 0, -185, 920, 80);
         var ask = Pill(ui, newPet, "NewPetButton", "", 0, 0, corner.AskNewPet, 340, 72, NewPetTint);

@@ -64,8 +64,9 @@ public sealed class TouchManager : Component
             var touch = input.GetTouch(i);
             if (touch.phase == TouchPhase.Began)
             {
-                // A touch that meets no collider has no tag: it is nobody's.
-                var under = FingerRay.Under(runtime, mainCamera, touch.position);
+                // A touch that meets no collider has no tag: it is nobody's. Nor is one that lands on a control
+                // (a button of the grown-ups' card over a big Davi is the card's alone).
+                var under = input.IsPointerOverUi(touch.fingerId) ? null : FingerRay.Under(runtime, mainCamera, touch.position);
                 actualobg = under == null ? "" : under.sceneObject.tag;
             }
             if (actualobg == PlayerTag) TouchPlayer(touch);

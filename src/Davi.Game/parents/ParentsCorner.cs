@@ -151,8 +151,9 @@ public sealed class ParentsCorner : Component
     public void AskNewPet()
     {
         if (!isOpen || keeper == null || question == null) return;
+        // The stage as the gallery numbers it (0 for the first, then 7 to 18), so a parent reads the same number in both.
         if (questionBody != null)
-            questionBody.text = string.Format(CultureInfo.InvariantCulture, ParentsText.Of(ParentsText.Key.QuestionBody, _language), (gameManager?.level ?? 0) + 1);
+            questionBody.text = string.Format(CultureInfo.InvariantCulture, ParentsText.Of(ParentsText.Key.QuestionBody, _language), gameManager?.level ?? 0);
         question.SetActive(true);
     }
 

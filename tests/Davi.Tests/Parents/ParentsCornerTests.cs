@@ -34,10 +34,11 @@ public sealed class KeeperProbe : IPetKeeper
 public class ParentsCornerTests
 {
     private static GameHarness Home(KeeperProbe? keeper = null, RecordingAudio? audio = null, MemoryPreferences? preferences = null,
-        string language = "en", string voice = "en", int level = 0)
+        string language = "en", string voice = "en", int level = 0, int play = 3, bool realBodies = false)
     {
-        var h = new GameHarness(keeper: keeper, audio: audio, preferences: preferences).Load("SampleScene").Step().UseFixtures();
-        var d = Records.Make(GameHarness.Ms(h.Start), level: level, language: language, currentLanguage: voice);
+        var h = new GameHarness(keeper: keeper, audio: audio, preferences: preferences).Load("SampleScene").Step();
+        if (!realBodies) h.UseFixtures();
+        var d = Records.Make(GameHarness.Ms(h.Start), playStatus: play, level: level, language: language, currentLanguage: voice);
         h.Game().getMoonStatus(Records.Json(d));
         return h.Advance(1.5);
     }
@@ -251,7 +252,9 @@ public class ParentsCornerTests
         TapControl(h, "NewPetButton");
         Assert.True(Corner(h).questionShown);
         var body = h.Get<Label>("QuestionBody").text;
-        Assert.Contains("stage 5", body);
+        // The number the gallery's title gives the same stage.
+        Assert.Contains("stage 4", body);
+        Assert.DoesNotContain("stage 5", body);
         Assert.Contains("never deleted", body);
         TapControl(h, "NewPetNo");
         h.Advance(3);
@@ -318,5 +321,52 @@ public class ParentsCornerTests
         Assert.Equal(volume, h.Runtime.Settings.volume);
         Assert.Equal(level == volume.ToString(System.Globalization.CultureInfo.InvariantCulture) ? 0 : 1, h.Log.Errors.Count(l => l.Contains("volume")));
         Assert.Equal(volume == 10 ? 10 : volume, h.Preferences.GetInt(Davi.Engine.Core.PlayerSettings.VolumeKey, 10));
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_row_of_the_card_stands_inside_the_paper_and_nothing_in_a_row_overlaps(bool keeper)
+    {
+        var h = OpenCard(Home(keeper ? new KeeperProbe() : null));
+        var sheet = h.Get<Image>("ParentsSheet").CanvasRect();
+        // The paper is the sheet less its lilac rim; what stands on it keeps a finger's breadth from that rim.
+        const float rim = 24, margin = 16;
+        float left = sheet.x + rim + margin, right = sheet.xMax - rim - margin;
+        foreach (var row in new[] { "TextLanguageRow", "VoiceRow", "SoundRow", "ShowRow", "NewPetRow" })
+        {
+            if (!h.Object(row).activeInHierarchy) continue;
+            var parts = new List<(string name, Rect rect)>();
+            foreach (var child in h.Object(row).transform.children)
+                if (child.sceneObject.GetComponent<Graphic>() is { } g && child.sceneObject.activeSelf) parts.Add((child.sceneObject.name, g.CanvasRect()));
+            Assert.NotEmpty(parts);
+            foreach (var (name, r) in parts)
+                Assert.True(r.x >= left && r.xMax <= right, $"{name} spans {r.x:0}..{r.xMax:0}, the paper {left:0}..{right:0}");
+            // Volume beads sit between the two steppers, and each stands alone.
+            for (int a = 0; a < parts.Count; a++)
+                for (int b = a + 1; b < parts.Count; b++)
+                {
+                    var (p, q) = (parts[a].rect, parts[b].rect);
+                    bool overlap = p.x < q.xMax && q.x < p.xMax && p.y < q.yMax && q.y < p.yMax;
+                    Assert.False(overlap, $"{parts[a].name} and {parts[b].name} overlap in {row}");
+                }
+        }
+    }
+    [Theory]
+    [InlineData("NewPetButton")]
+    [InlineData("NewPetNo")]
+    [InlineData("NewPetYes")]
+    [InlineData("MotionSwitch")]
+    [InlineData("ParentsClose")]
+    public void A_control_of_the_card_over_a_big_Davi_is_the_only_thing_the_tap_reaches(string control)
+    {
+        var keeper = new KeeperProbe();
+        // A sad Davi, big enough to stand under the card's middle: a tap that reached it would cheer the play bar
+        // up and tell the host.
+        var h = OpenCard(Home(keeper, level: 18, play: 1, realBodies: true));
+        if (control is "NewPetNo" or "NewPetYes") TapControl(h, "NewPetButton");
+        h.Advance(1.5);
+        TapControl(h, control);
+        h.Advance(2);
+        Assert.Empty(h.Sent("updatePetMoon"));
     }
 }
