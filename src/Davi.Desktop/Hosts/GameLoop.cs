@@ -27,11 +27,17 @@ public sealed record LoopSettings
 
     /// <summary>The scene the window's close button goes to (the game's own way out).</summary>
     public string quitScene { get; init; } = "QuitScene";
+
+    /// <summary>The real time that has passed (a test's own clock; the wall clock when null).</summary>
+    public Func<TimeSpan>? realTime { get; init; }
 }
 
 /// <summary>
-/// The frames of the program: each one steps the game (by the time that really passed, at most 0.1 s, or
-/// by exactly 1/60 s under a manual clock) and draws it in the window. It stops when the game asks to quit,
+/// The frames of the program: each one runs the game's whole 1/60 s steps that the real time since the last
+/// frame has made up (<see cref="FixedStepClock"/>: none on a fast frame, several after a slow one, at most a
+/// tenth of a second's worth), then draws it in the window; under a manual clock, or for a given number of
+/// frames, each frame is exactly one step. The window's touches are read once a frame and handed to the steps
+/// so that each change reaches exactly one (<see cref="Davi.Engine.Input.StepTouchBuffer"/>). It stops when the game asks to quit,
 /// when the parent's input ends (after the lines before the end were handled), or after the frames asked for.
 /// Closing the window takes the game's own way out, the quit scene, so the host hears its close message;
 /// three seconds later the program ends regardless.
@@ -39,8 +45,7 @@ public sealed record LoopSettings
 public sealed class GameLoop
 {
     public const int FramesPerSecond = 60;
-    public const float ManualFrame = 1f / FramesPerSecond;
-    public const float LongestFrame = 0.1f;
+    public const float ManualFrame = FixedStepClock.Step;
     public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan FramePeriod = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
     private static readonly TimeSpan WindowMargin = TimeSpan.FromMilliseconds(2);
@@ -54,6 +59,8 @@ public sealed class GameLoop
     private readonly JsonLines? _replies;
     private readonly LoopSettings _settings;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly Func<TimeSpan> _realTime;
+    private readonly FixedStepClock _steps = new();
     private TimeSpan _lastFrame;
     private TimeSpan _frameStartedAt;
     private TimeSpan? _closingSince;
@@ -72,17 +79,21 @@ public sealed class GameLoop
         _input = input;
         _commands = commands;
         _replies = replies;
+        _realTime = settings.realTime ?? (() => _wall.Elapsed);
         _commands?.Add("advance", Advance);
         _commands?.Add("screenshot", Screenshot);
     }
 
-    /// <summary>Game frames run so far.</summary>
+    /// <summary>Game steps (frames of 1/60 s) run so far.</summary>
     public long framesRun { get; private set; }
+
+    /// <summary>Frames read from the window and drawn (or not, headless) so far.</summary>
+    public long framesDrawn { get; private set; }
 
     /// <summary>Runs until the end; gives the program's exit code.</summary>
     public int Run()
     {
-        _lastFrame = _wall.Elapsed;
+        _lastFrame = _realTime();
         if (_settings.frames is { } n) RunFrames(n);
         else if (_settings.manualClock != null && _input != null) RunManual();
         else RunWallClock();
@@ -97,7 +108,7 @@ public sealed class GameLoop
         {
             TakeInput();
             WatchWindow();
-            Frame(NextDelta(), i == count - 1 ? _settings.screenshotPath : null);
+            Frame(1, i == count - 1 ? _settings.screenshotPath : null);
             if (_runtime.quitRequested || ClosedDown()) return;
             Pace();
         }
@@ -109,7 +120,9 @@ public sealed class GameLoop
         {
             bool inputEnded = TakeInput();
             WatchWindow();
-            Frame(NextDelta());
+            // The last frame after the input ended runs a step at least, so the lines before the end are handled.
+            int steps = StepsOwed();
+            Frame(inputEnded ? Math.Max(1, steps) : steps);
             if (_runtime.quitRequested || inputEnded || ClosedDown()) return;
             Pace();
         }
@@ -122,7 +135,7 @@ public sealed class GameLoop
             if (_closingSince != null)
             {
                 // The window was closed: the quit scene runs on its own time until the host hears it.
-                Frame(ManualFrame);
+                Frame(1);
                 if (ClosedDown()) return;
                 continue;
             }
@@ -142,14 +155,19 @@ public sealed class GameLoop
         return _input.ended;
     }
 
-    private void Frame(float deltaTime, string? screenshotPath = null)
+    /// <summary>Reads the window, runs <paramref name="steps"/> steps of 1/60 s and draws.</summary>
+    private void Frame(int steps, string? screenshotPath = null)
     {
         _frameStartedAt = _wall.Elapsed;
         _display.BeginFrame();
-        if (_settings.manualClock is { } manual) manual.frames++;
-        _commands?.BeforeFrame(deltaTime);
-        _runtime.Step(deltaTime);
-        framesRun++;
+        for (int i = 0; i < steps && !_runtime.quitRequested; i++)
+        {
+            if (_settings.manualClock is { } manual) manual.frames++;
+            _commands?.BeforeFrame(FixedStepClock.Step);
+            _runtime.Step(FixedStepClock.Step);
+            framesRun++;
+        }
+        framesDrawn++;
         // The display says why a picture could not be saved; the run then ends with exit code 1.
         if (screenshotPath != null)
         {
@@ -180,13 +198,14 @@ public sealed class GameLoop
     // Apart, so that the answer's closure is made only when there is a picture to answer for.
     private void AnswerScreenshot(string path) => _replies?.WriteObject(w => w.WriteString("screenshot", path));
 
-    private float NextDelta()
+    /// <summary>The whole steps the real time since the last frame makes up.</summary>
+    private int StepsOwed()
     {
-        if (_settings.manualClock != null) return ManualFrame;
-        var now = _wall.Elapsed;
-        var dt = (float)(now - _lastFrame).TotalSeconds;
+        if (_settings.manualClock != null) return 1;
+        var now = _realTime();
+        var dt = (now - _lastFrame).TotalSeconds;
         _lastFrame = now;
-        return Math.Clamp(dt, 0f, LongestFrame);
+        return _steps.StepsFor(dt);
     }
 
     /// <summary>Frames on the wall clock keep to about 60 a second; a manual clock runs as fast as it can. A
@@ -235,7 +254,7 @@ public sealed class GameLoop
         long count = (long)Math.Round(seconds * FramesPerSecond, MidpointRounding.AwayFromZero);
         for (long i = 0; i < count; i++)
         {
-            Frame(ManualFrame);
+            Frame(1);
             if (_runtime.quitRequested) return null;
             WatchWindow();
             if (_closingSince != null) return null;

@@ -32,6 +32,7 @@ public sealed class DesktopPlatform : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
     private readonly RaylibTouchSource _touches = new();
+    private readonly Davi.Engine.Input.StepTouchBuffer _stepTouches;
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private GameArea _area;
     private bool _disposed;
@@ -47,6 +48,7 @@ public sealed class DesktopPlatform : IDisposable
     private DesktopPlatform(DesktopOptions options, DeviceLog log)
     {
         _log = log;
+        _stepTouches = new Davi.Engine.Input.StepTouchBuffer(_touches);
         _renderer = new FrameRenderer(options.Assets, log);
         _audio = new RaylibAudioBackend(options.Assets, log);
         _sky = options.Assets.HasSprite(SkySprite) ? options.Assets.Sprite(SkySprite) : null;
@@ -158,7 +160,8 @@ public sealed class DesktopPlatform : IDisposable
 
     public IAudioBackend Audio => _audio;
 
-    public ITouchSource Touches => _touches;
+    /// <summary>The window's touches, read once a drawn frame and handed to the game's steps one change each.</summary>
+    public ITouchSource Touches => _stepTouches;
 
     /// <summary>The game area in pixels, kept up to date as the window changes.</summary>
     public ScreenInfo Screen { get; } = new();
@@ -188,6 +191,7 @@ public sealed class DesktopPlatform : IDisposable
         UpdateArea();
         KeepWindowedPlace();
         _touches.CaptureFromWindow(_area, _log);
+        _stepTouches.Capture();
     }
 
     /// <summary>Between the window and the whole screen (borderless).</summary>

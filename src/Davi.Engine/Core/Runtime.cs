@@ -39,6 +39,8 @@ public sealed class Runtime
         Audio = new AudioSystem(this, services.audio);
         Input = new TouchInput(this, services.touches);
         Physics = new PhysicsWorld(this);
+        Picking = new Picking(Physics, Log);
+        Presses = new Presses(this);
         Particles = new ParticleSystems(this);
         Rendering = new RenderRegistry();
         Cameras = new CameraSystem(this);
@@ -66,6 +68,11 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public TouchInput Input { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>What lies in front under a point (the one rule for "the object under the finger").</summary>
+    public Picking Picking { get; }
+
+    internal Presses Presses { get; }
     public ParticleSystems Particles { get; }
     public RenderRegistry Rendering { get; }
     public CameraSystem Cameras { get; }
@@ -90,6 +97,7 @@ public sealed class Runtime
         Inbox.Deliver();
         Lifecycle.RunStarts();
         Physics.Step(deltaTime);
+        Presses.Deliver();
         Ui.ProcessInput();
         Lifecycle.RunUpdates();
         Scheduler.RunDue();

@@ -188,7 +188,7 @@ public sealed class ParticleSystem : Component
     private SceneObject? HitSomething(in Particle p)
     {
         var w = WorldPosition(p);
-        return runtime.Physics.SolidFrontMostAt(new Vector2(w.X, w.Y), sceneObject, collidesWithTag)?.sceneObject;
+        return runtime.Picking.SolidFrontMostAt(new Vector2(w.X, w.Y), sceneObject, collidesWithTag)?.sceneObject;
     }
 
     private void TellCollisions()

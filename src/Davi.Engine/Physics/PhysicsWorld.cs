@@ -1,7 +1,5 @@
 using System.Numerics;
 using Davi.Engine.Core;
-using Davi.Engine.Input;
-using Davi.Engine.Rendering;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -13,18 +11,15 @@ using Vector2 = System.Numerics.Vector2;
 namespace Davi.Engine.Physics;
 
 /// <summary>
-/// The 2D physics of the running scene: bodies, colliders, trigger overlaps, presses on objects and queries.
+/// The 2D physics of the running scene: bodies and colliders kept in step with their transforms, the
+/// simulation's step, and the plain queries (rays, points).
 ///
 /// Each frame's step, in order: bodies and static colliders catch up with transforms that code moved (a moved
 /// body is teleported and woken); gravity and held axes are applied; the simulation advances; dynamic bodies
-/// write their new place back to their transforms; trigger overlaps are worked out afresh and their leaves,
-/// then their enters, are reported (oldest colliders first); then fingers that went down this frame press the
-/// front-most object under them.
-///
-/// Trigger overlaps are found here rather than by the simulation's contacts, which never form between a
-/// kinematic and a static body (a dragged toy over a static bed must still be noticed); two colliders without a
-/// body (neither on a Rigidbody2D nor below one) are never a pair. Queries see the
-/// transforms as they are at the moment of asking.
+/// write their new place back to their transforms; then the <see cref="TriggerTracker"/> reports the trigger
+/// overlaps that ended and began. What lies in front under a finger is <see cref="Picking"/>'s job, and the
+/// presses that follow the step are <see cref="Presses"/>'. Queries see the transforms as they are at the
+/// moment of asking.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -38,20 +33,13 @@ public sealed class PhysicsWorld
     private readonly World _world = new(AVector2.Zero);
     private readonly List<Rigidbody2D> _bodies = new(32);
     private readonly List<Collider2D> _colliders = new(64);
-    private List<TriggerPair> _pairs = new(32);
-    private List<TriggerPair> _nextPairs = new(32);
-    private readonly List<TriggerPair> _exits = new(16);
-    private readonly List<TriggerPair> _enters = new(16);
-    private readonly List<Collider2D> _pick = new(16);
-    private readonly QueryReportFixtureDelegate _triggerQuery;
+    private readonly TriggerTracker _triggers;
     private readonly QueryReportFixtureDelegate _pointQuery;
     private readonly RayCastReportFixtureDelegate _rayQuery;
     private readonly Comparison<Collider2D> _byId = static (x, y) => x.id.CompareTo(y.id);
     private int _nextId;
 
     // State of the query being run (the callbacks are cached delegates, so that queries allocate nothing).
-    private Collider2D? _queryCollider;
-    private ATransform _queryTransform;
     private AVector2 _queryPoint;
     private List<Collider2D>? _queryResults;
     private Fixture? _rayFixture;
@@ -62,7 +50,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _triggerQuery = ReportTriggerOverlap;
+        _triggers = new TriggerTracker(_world, _colliders, runtime.Log);
         _pointQuery = ReportPoint;
         _rayQuery = ReportRay;
         // Triggers are found by our own overlap pass; Aether's contacts for them would only be tested (and
@@ -91,9 +79,8 @@ public sealed class PhysicsWorld
             catch (Exception e) { _runtime.Log.Error($"Physics step failed: {e.GetBaseException().Message}"); }
             FinishBodies();
         }
-        FindTriggerOverlaps();
-        RaiseTriggerEvents();
-        DeliverPresses();
+        _triggers.FindOverlaps();
+        _triggers.RaiseEvents();
     }
 
     // The components' own enable, disable and destroy hooks bring colliders and bodies in and out of physics,
@@ -146,46 +133,6 @@ public sealed class PhysicsWorld
         return CollectAt(point, results);
     }
 
-    /// <summary>
-    /// The collider under a world point that is drawn in front: the one whose sprite renderer (on its object or
-    /// the nearest parent) has the later sorting layer, then the higher order in layer, then the nearer depth
-    /// (smaller z). Colliders without a renderer lose to any with one and among themselves go by depth. This is
-    /// the one rule for "the object under the finger".
-    /// </summary>
-    public Collider2D? PickFrontMost(Vector2 worldPoint)
-    {
-        if (!IsFinite(worldPoint))
-        {
-            _runtime.Log.Error($"PickFrontMost at {worldPoint} is not a point");
-            return null;
-        }
-        SyncTransforms();
-        CollectAt(worldPoint, _pick);
-        Collider2D? best = null;
-        for (int i = 0; i < _pick.Count; i++)
-            if (best == null || IsInFront(_pick[i], best)) best = _pick[i];
-        _pick.Clear();
-        return best;
-    }
-
-    /// <summary>What a particle at this point runs into: the front-most solid collider there (triggers let
-    /// particles through), not counting the particle system's own object, and only those tagged
-    /// <paramref name="onlyTag"/> when one is given. Transforms are not caught up first.</summary>
-    internal Collider2D? SolidFrontMostAt(Vector2 point, SceneObject except, string? onlyTag = null)
-    {
-        bool anyTag = string.IsNullOrEmpty(onlyTag);
-        CollectAt(point, _pick);
-        Collider2D? best = null;
-        for (int i = 0; i < _pick.Count; i++)
-        {
-            var c = _pick[i];
-            if (c.isTrigger || ReferenceEquals(c.sceneObject, except) || (!anyTag && c.sceneObject.tag != onlyTag)) continue;
-            if (best == null || IsInFront(c, best)) best = c;
-        }
-        _pick.Clear();
-        return best;
-    }
-
     /// <summary>Colliders at a point without catching up with transforms first (the caller has done so this frame).</summary>
     internal int CollectAt(Vector2 point, List<Collider2D> results)
     {
@@ -218,58 +165,6 @@ public sealed class PhysicsWorld
         }
         // Shorten the ray to this hit: what is reported later can only be nearer.
         return fraction;
-    }
-
-    private static bool IsInFront(Collider2D a, Collider2D b)
-    {
-        var ra = RendererOf(a);
-        var rb = RendererOf(b);
-        if ((ra == null) != (rb == null)) return ra != null;
-        if (ra != null && rb != null)
-        {
-            if (ra.sortingLayerIndex != rb.sortingLayerIndex) return ra.sortingLayerIndex > rb.sortingLayerIndex;
-            if (ra.sortingOrder != rb.sortingOrder) return ra.sortingOrder > rb.sortingOrder;
-            float za = ra.transform.position.Z, zb = rb.transform.position.Z;
-            if (za != zb) return za < zb;
-        }
-        else
-        {
-            float za = a.transform.position.Z, zb = b.transform.position.Z;
-            if (za != zb) return za < zb;
-        }
-        // A tie goes to the newer collider.
-        return a.id > b.id;
-    }
-
-    /// <summary>The picture a collider stands for: its object's renderer or the nearest parent's; an object drawn
-    /// only by its children (Davi's body: the collider on the root, the parts below it) stands for the front-most
-    /// of the pictures below it that are shown.</summary>
-    private static SpriteRenderer? RendererOf(Collider2D c)
-    {
-        for (var t = c.transform; t != null; t = t.parent)
-            if (t.sceneObject.GetComponent<SpriteRenderer>() is { } r) return r;
-        SpriteRenderer? best = null;
-        FrontMostBelow(c.transform, ref best);
-        return best;
-    }
-
-    private static void FrontMostBelow(Transform t, ref SpriteRenderer? best)
-    {
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.sceneObject.activeSelf) continue;
-            if (child.sceneObject.GetComponent<SpriteRenderer>() is { enabled: true } r && (best == null || DrawnInFront(r, best))) best = r;
-            FrontMostBelow(child, ref best);
-        }
-    }
-
-    private static bool DrawnInFront(SpriteRenderer a, SpriteRenderer b)
-    {
-        if (a.sortingLayerIndex != b.sortingLayerIndex) return a.sortingLayerIndex > b.sortingLayerIndex;
-        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder > b.sortingOrder;
-        return a.transform.position.Z < b.transform.position.Z;
     }
 
     // ---- Bodies and colliders coming and going -------------------------------------------------------------
@@ -612,124 +507,6 @@ public sealed class PhysicsWorld
         rb.syncedAngle = t.eulerAngles.Z;
         rb.syncedBodyPosition = bp;
         rb.syncedBodyRotation = body.Rotation;
-    }
-
-    // ---- Triggers ------------------------------------------------------------------------------------------
-
-    private void FindTriggerOverlaps()
-    {
-        _nextPairs.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.isTrigger || c.fixture?.Body is not { Enabled: true } body) continue;
-            body.GetTransform(out _queryTransform);
-            c.fixture.Shape.ComputeAABB(out var box, ref _queryTransform, 0);
-            _queryCollider = c;
-            _world.QueryAABB(_triggerQuery, ref box);
-        }
-        _queryCollider = null;
-        if (_nextPairs.Count > 1)
-        {
-            _nextPairs.Sort();
-            // Two triggers find each other twice.
-            int w = 1;
-            for (int r = 1; r < _nextPairs.Count; r++)
-                if (_nextPairs[r].CompareTo(_nextPairs[w - 1]) != 0) _nextPairs[w++] = _nextPairs[r];
-            _nextPairs.RemoveRange(w, _nextPairs.Count - w);
-        }
-
-        // Both lists are sorted: walk them together.
-        _exits.Clear();
-        _enters.Clear();
-        int i0 = 0, j0 = 0;
-        while (i0 < _pairs.Count || j0 < _nextPairs.Count)
-        {
-            int cmp = i0 >= _pairs.Count ? 1 : j0 >= _nextPairs.Count ? -1 : _pairs[i0].CompareTo(_nextPairs[j0]);
-            if (cmp == 0) { i0++; j0++; }
-            else if (cmp < 0) _exits.Add(_pairs[i0++]);
-            else _enters.Add(_nextPairs[j0++]);
-        }
-        (_pairs, _nextPairs) = (_nextPairs, _pairs);
-    }
-
-    private bool ReportTriggerOverlap(Fixture f)
-    {
-        var self = _queryCollider!;
-        if (f.Tag is not Collider2D other || ReferenceEquals(other, self) || !other.registered) return true;
-        var selfFixture = self.fixture!;
-        if (f.Body == selfFixture.Body) return true;
-        // Two colliders that no body carries (furniture, the rooms' backgrounds) never report each other:
-        // a pair is noticed only when something that can move is in it.
-        if (f.Body == other.ownBody && selfFixture.Body == self.ownBody) return true;
-        f.Body.GetTransform(out var otherTransform);
-        if (ShapeOverlap.Test(selfFixture.Shape, _queryTransform, f.Shape, otherTransform))
-            _nextPairs.Add(new TriggerPair(self, other));
-        return true;
-    }
-
-    private void RaiseTriggerEvents()
-    {
-        // Handlers may hide or destroy things; that changes the pairs next step, never these lists.
-        for (int i = 0; i < _exits.Count; i++)
-        {
-            var p = _exits[i];
-            TellTrigger(p.a, p.b, enter: false);
-            TellTrigger(p.b, p.a, enter: false);
-        }
-        for (int i = 0; i < _enters.Count; i++)
-        {
-            var p = _enters[i];
-            TellTrigger(p.a, p.b, enter: true);
-            TellTrigger(p.b, p.a, enter: true);
-        }
-        _exits.Clear();
-        _enters.Clear();
-    }
-
-    private void TellTrigger(Collider2D self, Collider2D other, bool enter)
-    {
-        var comps = self.sceneObject.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not ITriggerHandler h || comps[i].destroyed) continue;
-            try
-            {
-                if (enter) h.OnTriggerEnter2D(other);
-                else h.OnTriggerExit2D(other);
-            }
-            catch (Exception e)
-            {
-                _runtime.Log.Error($"{comps[i].GetType().Name}.{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} on \"{self.name}\" failed: {e.GetBaseException().Message}");
-            }
-        }
-    }
-
-    // ---- Presses -------------------------------------------------------------------------------------------
-
-    private void DeliverPresses()
-    {
-        var input = _runtime.Input;
-        for (int i = 0; i < input.touchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            if (touch.phase != TouchPhase.Began || _runtime.Ui.IsOverUi(touch.position)) continue;
-            var cam = _runtime.Cameras.main;
-            if (cam == null) continue;
-            var w = cam.ScreenToWorldPoint(new Vector3(touch.position, 0));
-            var hit = PickFrontMost(new Vector2(w.X, w.Y));
-            if (hit == null) continue;
-            var comps = hit.sceneObject.components;
-            for (int k = 0; k < comps.Count; k++)
-            {
-                if (comps[k] is not IPointerDownHandler h || comps[k].destroyed) continue;
-                try { h.OnMouseDown(); }
-                catch (Exception e)
-                {
-                    _runtime.Log.Error($"{comps[k].GetType().Name}.OnMouseDown on \"{hit.name}\" failed: {e.GetBaseException().Message}");
-                }
-            }
-        }
     }
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);

@@ -16,7 +16,7 @@ public static class FingerRay
         var ray = camera.ScreenPointToRay(screen);
         var origin = new Vector2(ray.origin.X, ray.origin.Y);
         var along = new Vector2(ray.direction.X, ray.direction.Y);
-        if (along.LengthSquared() < 1e-12f) return runtime.Physics.PickFrontMost(origin);
+        if (along.LengthSquared() < 1e-12f) return runtime.Picking.PickFrontMost(origin);
         return runtime.Physics.Raycast(origin, along)?.collider;
     }
 }

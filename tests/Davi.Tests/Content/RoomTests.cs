@@ -200,7 +200,7 @@ public class RoomTests
         Assert.Equal((0, "Background"), (h.Get<SpriteRenderer>(wall).sortingOrder, h.Get<SpriteRenderer>(wall).sortingLayerName));
         // Anywhere in the room, the finger finds something.
         for (float x = left; x <= right; x += 0.5f)
-            Assert.NotNull(h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(x, 1.7f)));
+            Assert.NotNull(h.Runtime.Picking.PickFrontMost(new System.Numerics.Vector2(x, 1.7f)));
 
         var view = h.Get<VirtualCamera>("CM vcam1");
         Assert.Equal((minX, maxX), (view.minX, view.maxX));
@@ -217,8 +217,8 @@ public class RoomTests
         Assert.NotNull(h.Get<Toilet>("Toilet"));
         Assert.Equal("Front", h.Get<SpriteRenderer>("BathtubFront").sortingLayerName);
         // A touch on the tub finds the tub (its front is drawn over it) and the sink is found at the sink.
-        Assert.Equal("Bathtub", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(-4.2f, -1f))!.name);
-        Assert.Equal("Sink", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(3.85f, 0.5f))!.name);
-        Assert.Equal("Toilet", h.Runtime.Physics.PickFrontMost(new System.Numerics.Vector2(8.95f, -1.5f))!.name);
+        Assert.Equal("Bathtub", h.Runtime.Picking.PickFrontMost(new System.Numerics.Vector2(-4.2f, -1f))!.name);
+        Assert.Equal("Sink", h.Runtime.Picking.PickFrontMost(new System.Numerics.Vector2(3.85f, 0.5f))!.name);
+        Assert.Equal("Toilet", h.Runtime.Picking.PickFrontMost(new System.Numerics.Vector2(8.95f, -1.5f))!.name);
     }
 }

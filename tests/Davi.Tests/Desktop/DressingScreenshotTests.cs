@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Davi.Game.host;
@@ -26,36 +25,17 @@ public sealed class DressingScreenshotTests(XvfbDisplay display)
         File.WriteAllText(Path.Combine(dir, "davi", "preferences.json"), "{\"Dressing\":\"FlowerVeil\"}");
         string before = Path.Combine(dir, "before.png"), after = Path.Combine(dir, "after.png");
 
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Davi.dll"), "--manual-clock", "--now", now.ToString("O") },
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["XDG_DATA_HOME"] = dir;
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        foreach (var line in new[]
-        {
+        using var p = ProgramProcess.Start(display.Display, dir, ["--manual-clock", "--now", now.ToString("O")]);
+        p.Send(
+        [
             "{\"advance\":4}", "{\"tap\":\"DressingButton\"}", "{\"advance\":3.6}", "{\"query\":\"Casquette Grove\"}", "{\"query\":\"Acc_Head\"}",
             $"{{\"screenshot\":{JsonSerializer.Serialize(before)}}}", "{\"advance\":0.05}", "{\"advance\":4}",
             $"{{\"screenshot\":{JsonSerializer.Serialize(after)}}}", "{\"advance\":0.05}",
-        })
-            p.StandardInput.WriteLine(line);
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not finish");
-        }
-        var output = stdout.Result;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.Contains("Scene \"Dressing\" loaded", stderr.Result);
-        Assert.DoesNotContain("Davi/Fade", stderr.Result);
+        ]).CloseInput();
+        var stderr = p.Finish(120_000);
+        var output = p.Output!.Result;
+        Assert.Contains("Scene \"Dressing\" loaded", stderr);
+        Assert.DoesNotContain("Davi/Fade", stderr);
 
         Vector2 Screen(string name)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Davi.Game.host;
 using Davi.Tests.Support;
@@ -19,19 +18,7 @@ public sealed class GalleryScreenshotTests(XvfbDisplay display)
         var now = new DateTimeOffset(2026, 12, 22, 18, 0, 0, TimeSpan.FromHours(1));
         var shot = Path.Combine(dir, "gallery.png");
         var record = RecordJson.Serialize(Records.Make(now.ToUnixTimeMilliseconds(), level: level));
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Davi.dll"), "--host", "stdio", "--manual-clock", "--now", now.ToString("O") },
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["XDG_DATA_HOME"] = dir;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        using var p = ProgramProcess.Start(display.Display, dir, ["--host", "stdio", "--manual-clock", "--now", now.ToString("O")]);
         string[] lines =
         [
             "{\"advance\":3}",
@@ -39,12 +26,9 @@ public sealed class GalleryScreenshotTests(XvfbDisplay display)
             "{\"advance\":1.5}", "{\"tap\":\"GalleryDoor\"}", "{\"advance\":4}", "{\"tap\":\"PreviousButton\"}", "{\"advance\":1.5}",
             JsonSerializer.Serialize(new Dictionary<string, string> { ["screenshot"] = shot }), "{\"advance\":0.1}",
         ];
-        foreach (var line in lines) p.StandardInput.WriteLine(line);
-        p.StandardInput.Close();
-        Assert.True(p.WaitForExit(90_000), "the program did not finish");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.Contains("Scene \"EvolsScene\" loaded", stderr.Result);
-        Assert.DoesNotContain("\nE ", "\n" + stderr.Result);
+        var stderr = p.Send(lines).CloseInput().Finish();
+        Assert.Contains("Scene \"EvolsScene\" loaded", stderr);
+        Assert.DoesNotContain("\nE ", "\n" + stderr);
 
         using var picture = new Picture(shot);
         // Two points of the last stage's round body, below its face, in front at the top of the wheel.

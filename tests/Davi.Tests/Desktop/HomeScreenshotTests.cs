@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Davi.Game.host;
 using Davi.Tests.Support;
 
@@ -18,22 +17,11 @@ public sealed class HomeScreenshotTests(XvfbDisplay display)
         File.WriteAllText(Path.Combine(dir, "pet.json"), RecordJson.Serialize(record));
         var shot = Path.Combine(dir, "home.png");
 
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Davi.dll"), "--record", Path.Combine(dir, "pet.json"),
-                "--now", now.ToString("O"), "--screenshot", shot, "--frames", "240" },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["XDG_DATA_HOME"] = dir;
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(90_000), "the program did not finish");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.Contains("Scene \"SampleScene\" loaded", stderr.Result);
-        Assert.DoesNotContain("E Missing", stderr.Result);
+        using var p = ProgramProcess.Start(display.Display, dir,
+            ["--record", Path.Combine(dir, "pet.json"), "--now", now.ToString("O"), "--screenshot", shot, "--frames", "240"]);
+        var stderr = p.Finish();
+        Assert.Contains("Scene \"SampleScene\" loaded", stderr);
+        Assert.DoesNotContain("E Missing", stderr);
 
         using var picture = new Picture(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Davi.Tests.Support;
 using Xunit.Abstractions;
 
@@ -22,19 +21,8 @@ public sealed class StageLookTests(XvfbDisplay display, ITestOutputHelper output
     {
         var dir = Directory.CreateTempSubdirectory("davi-stages").FullName;
         var sheet = Path.Combine(dir, "sheet.png");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Davi.dll"), "--contact-sheet", sheet },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["XDG_DATA_HOME"] = dir;
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the program did not finish");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
+        using var p = ProgramProcess.Start(display, dir, ["--contact-sheet", sheet]);
+        p.Finish(120_000);
         return sheet;
     }
 

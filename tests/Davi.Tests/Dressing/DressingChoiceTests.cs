@@ -180,7 +180,7 @@ public class DressingChoiceTests
         var kept = RecordJson.ParseData(ApplicationModelDressing.data!);
         Assert.Equal("Pumpkin", kept.accessories!.headAccessories);
         Assert.Equal("pink", kept.color);
-        room.H.Advance(1.5);
+        room.H.AdvanceUntil(() => room.H.Runtime.activeScene!.name == "SampleScene", 1.5);
         Assert.Equal("SampleScene", room.H.Runtime.activeScene!.name);
         Assert.Equal(["updateAccessoriesMoon", "updateColorMoon", "getMoonData"], room.H.Host.Messages.Select(m => m.Method));
     }

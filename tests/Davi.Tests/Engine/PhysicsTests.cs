@@ -181,7 +181,7 @@ public sealed class PhysicsTests
         }
         h.Step(2);
         Assert.Equal(["+Shape", "-Shape"], bed.events);
-        Assert.Equal("Bed", h.rt.Physics.PickFrontMost(new Vector2(0.7f, 0))?.name);
+        Assert.Equal("Bed", h.rt.Picking.PickFrontMost(new Vector2(0.7f, 0))?.name);
 
         undo();
         h.Step(2);
@@ -317,7 +317,7 @@ public sealed class PhysicsTests
                 if (aFirst) { Make("A", layerA, orderA, zA); Make("B", layerB, orderB, zB); }
                 else { Make("B", layerB, orderB, zB); Make("A", layerA, orderA, zA); }
             });
-            Assert.Equal(expected, h.rt.Physics.PickFrontMost(new Vector2(0.1f, 0.1f))?.name);
+            Assert.Equal(expected, h.rt.Picking.PickFrontMost(new Vector2(0.1f, 0.1f))?.name);
         }
     }
 
@@ -332,8 +332,8 @@ public sealed class PhysicsTests
             var toy = Box(s, "Toy", Vector2.Zero);
             toy.AddComponent<SpriteRenderer>().sortingLayerName = "Props";
         });
-        Assert.Equal("Nose", h.rt.Physics.PickFrontMost(Vector2.Zero)?.name);
-        Assert.Null(h.rt.Physics.PickFrontMost(new Vector2(3, 0)));
+        Assert.Equal("Nose", h.rt.Picking.PickFrontMost(Vector2.Zero)?.name);
+        Assert.Null(h.rt.Picking.PickFrontMost(new Vector2(3, 0)));
     }
 
     [Fact]
@@ -463,11 +463,11 @@ public sealed class PhysicsTests
     {
         var h = new Harness(s => Box(s, "Flat", Vector2.Zero, size: new Vector2(1, 0)));
         h.Step(5);
-        Assert.Null(h.rt.Physics.PickFrontMost(Vector2.Zero));
+        Assert.Null(h.rt.Picking.PickFrontMost(Vector2.Zero));
         Assert.Single(h.log.Errors);
 
         h.Get<BoxCollider2D>("Flat").size = Vector2.One;
-        Assert.Equal("Flat", h.rt.Physics.PickFrontMost(Vector2.Zero)?.name);
+        Assert.Equal("Flat", h.rt.Picking.PickFrontMost(Vector2.Zero)?.name);
     }
 
     /// <summary>Carries its object back and forth across the scene and asks what is under it, every frame.</summary>
@@ -482,7 +482,7 @@ public sealed class PhysicsTests
             transform.position = new Vector3(MathF.Sin((float)Time.time * 3) * 4, p.Y, p.Z);
             hits += runtime.Physics.OverlapPoint(new Vector2(0, 0), under);
             if (runtime.Physics.Raycast(new Vector2(-9, 0.2f), Vector2.UnitX, 20) is { } hit) hits += (int)hit.distance;
-            if (runtime.Physics.PickFrontMost(new Vector2(0, 0.2f)) != null) hits++;
+            if (runtime.Picking.PickFrontMost(new Vector2(0, 0.2f)) != null) hits++;
         }
     }
 

@@ -25,7 +25,7 @@ public class GalleryDoorTests
         Assert.Equal(4, h.Get<GameManagerEvolsScene>("GameManager").unlock);
 
         h.Get<Button>("BackButton").Click();
-        h.Advance(1);
+        h.AdvanceUntil(() => h.Runtime.activeScene!.name == "SampleScene", 1);
         Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
         Assert.Equal(["unityIsLaunched", "getMoonData"], h.Host.Messages.Select(m => m.Method));
         h.Get<GameManager>("GameManager").getMoonStatus(ApplicationModelDressing.data!);

@@ -304,7 +304,7 @@ public class GalleryTests
         Assert.Equal(EvolsSceneBuilder.Name, h.Runtime.activeScene!.name);
         Assert.True(h.Object("Curtains").activeSelf);
         h.Get<Button>("BackButton").Click();
-        h.Advance(0.5);
+        h.AdvanceUntil(() => h.Runtime.activeScene!.name == "SampleScene", 0.5);
         Assert.Equal("SampleScene", h.Runtime.activeScene!.name);
         Assert.Equal(1, ApplicationModelDressing.goback);
         Assert.Equal(10, RecordJson.ParseData(ApplicationModelDressing.data!).feed!.level);

@@ -88,7 +88,7 @@ public class ToolkitTests
         h.Object("Dancer").transform.position = new Vector3(-3, 0, 0);
         h.Step();
         Assert.Equal(new Vector3(2, 1, 0), copy.transform.position);
-        h.Advance(1.6);
+        h.AdvanceUntil(() => copy.isDestroyed, 1.6);
         Assert.True(copy.isDestroyed);
         Assert.Empty(h.Log.Errors);
     }

@@ -36,11 +36,11 @@ public class HomeVisitTests
         var (h, mm) = Visit(level: 5, meals: 0);
         var before = mm.GetMoon()!;
         Swallow(h, mm);
-        h.Advance(2.5); // the meal, then the evolution starts
+        h.AdvanceUntil(() => before.isDestroyed && mm.moonEvol != null, 2.5); // the meal, then the evolution starts
         Assert.True(before.isDestroyed);
         Assert.NotNull(mm.moonEvol);
         Assert.Equal(6, h.Get<GameManager>("GameManager").level);
-        h.Advance(3.5);
+        h.AdvanceUntil(() => mm.moonEvol == null, 3.5);
         Assert.Null(mm.moonEvol);
         var body = mm.GetMoon()!;
         Assert.Equal("Moon2", body.name);

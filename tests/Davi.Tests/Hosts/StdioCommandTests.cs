@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Davi.Content;
@@ -397,26 +396,10 @@ public sealed class StdioScreenshotTests(XvfbDisplay display)
         var shot = Path.Combine(dir, "kitchen.png");
         var now = new DateTimeOffset(2026, 12, 22, 18, 0, 0, TimeSpan.FromHours(1));
         var record = JsonSerializer.Serialize(Records.Json(Records.Make(now.ToUnixTimeMilliseconds())));
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Davi.dll"), "--host", "stdio", "--manual-clock", "--now", now.ToString("O") },
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["XDG_DATA_HOME"] = dir;
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardInput.NewLine = "\n";
-        p.StandardInput.WriteLine("{\"advance\":3}");
-        p.StandardInput.WriteLine($"{{\"object\":\"GameManager\",\"method\":\"getMoonStatus\",\"arg\":{record}}}");
-        p.StandardInput.WriteLine("{\"advance\":1}");
-        p.StandardInput.WriteLine("{\"tap\":\"EatButton\"}");
-        p.StandardInput.WriteLine("{\"advance\":1}");
-        p.StandardInput.WriteLine(JsonSerializer.Serialize(new { screenshot = shot }));
-        p.StandardInput.Flush();
+        using var p = ProgramProcess.Start(display.Display, dir, ["--host", "stdio", "--manual-clock", "--now", now.ToString("O")], readOutput: false);
+        var stderr = p.Errors;
+        p.Send("{\"advance\":3}", $"{{\"object\":\"GameManager\",\"method\":\"getMoonStatus\",\"arg\":{record}}}", "{\"advance\":1}",
+            "{\"tap\":\"EatButton\"}", "{\"advance\":1}", JsonSerializer.Serialize(new { screenshot = shot }));
 
         // The answer comes once the picture is on disk, with no more lines from us: the idle window draws it.
         var answer = JsonSerializer.Serialize(new { screenshot = shot });
@@ -435,10 +418,7 @@ public sealed class StdioScreenshotTests(XvfbDisplay display)
             Assert.Fail($"no answer; the program ended ({p.ExitCode}); standard output: {string.Join(" | ", lines)}; standard error: {stderr.Result}");
         Assert.True(answered, $"no answer; standard output: {string.Join(" | ", lines)}");
         Assert.True(File.Exists(shot));
-        p.StandardInput.Close();
-        Assert.True(p.WaitForExit(30_000), "the program did not finish");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.DoesNotContain("\nE ", "\n" + stderr.Result, StringComparison.Ordinal);
+        Assert.DoesNotContain("\nE ", "\n" + p.CloseInput().Finish(30_000), StringComparison.Ordinal);
 
         using (var picture = new Picture(shot))
             Assert.Equal((1280, 720), (picture.Width, picture.Height));
@@ -450,27 +430,9 @@ public sealed class StdioScreenshotTests(XvfbDisplay display)
     {
         var dir = Directory.CreateTempSubdirectory("davi-stdio-shot").FullName;
         var shot = Path.Combine(dir, "last.png");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Davi.dll"), "--host", "stdio", "--manual-clock" },
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["XDG_DATA_HOME"] = dir;
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        p.StandardInput.NewLine = "\n";
-        p.StandardInput.WriteLine("{\"advance\":0.5}");
-        p.StandardInput.WriteLine(JsonSerializer.Serialize(new { screenshot = shot }));
-        p.StandardInput.Close();
-
-        Assert.True(p.WaitForExit(90_000), "the program did not finish");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.Equal(JsonSerializer.Serialize(new { screenshot = shot }), stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        using var p = ProgramProcess.Start(display.Display, dir, ["--host", "stdio", "--manual-clock"]);
+        p.Send("{\"advance\":0.5}", JsonSerializer.Serialize(new { screenshot = shot })).CloseInput().Finish();
+        Assert.Equal(JsonSerializer.Serialize(new { screenshot = shot }), p.Output!.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
         Assert.True(File.Exists(shot));
         Directory.Delete(dir, recursive: true);
     }

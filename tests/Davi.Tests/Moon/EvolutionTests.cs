@@ -37,7 +37,7 @@ public class EvolutionTests
         Assert.Contains($"\"level\":{level + 1}", h.Game().jsonData);
         Assert.Single(h.Sent("updateFeedMoon"));
 
-        h.Advance(3.2); // the evolution animation, then the new body
+        h.AdvanceUntil(() => mm.moonEvol == null, 3.2); // the evolution animation, then the new body
         Assert.Null(mm.moonEvol);
         Assert.False(mm.isEvol);
         Assert.Equal("Moon" + StageTable.Create().Values.First(s => s.level == level + 1).moon, mm.GetMoon()!.name);

@@ -19,7 +19,8 @@ public sealed class GameHarness
     private static readonly Lazy<AssetLibrary> SharedAssets = new(() => GameContent.LoadAssets());
 
     public GameHarness(DateTimeOffset? now = null, SceneCatalog? catalog = null, int seed = 1,
-        IPetKeeper? keeper = null, Davi.Engine.Audio.IAudioBackend? audio = null, MemoryPreferences? preferences = null)
+        IPetKeeper? keeper = null, Davi.Engine.Audio.IAudioBackend? audio = null, MemoryPreferences? preferences = null,
+        Davi.Engine.Input.ITouchSource? touches = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
         ApplicationModelDressing.Reset();
@@ -37,6 +38,7 @@ public sealed class GameHarness
             host = Host,
             petKeeper = keeper,
             audio = audio ?? Sounds,
+            touches = touches ?? new Davi.Engine.Input.InjectedTouchSource(),
         }, catalog ?? GameContent.CreateCatalog(SharedAssets.Value));
     }
 
@@ -79,6 +81,21 @@ public sealed class GameHarness
     }
 
     public GameHarness Advance(double seconds) => Step((int)Math.Round(seconds * 60));
+
+    /// <summary>Runs frame by frame until <paramref name="condition"/> holds (checked before each frame), and
+    /// fails naming what it waited for when <paramref name="limit"/> seconds of game time pass first.</summary>
+    public GameHarness AdvanceUntil(Func<bool> condition, double limit,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        int frames = (int)Math.Round(limit * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return this;
+            Step();
+        }
+        if (condition()) return this;
+        throw new Xunit.Sdk.XunitException($"waited {limit} s of game time for {what}, and it never came");
+    }
 
     public SceneObject Object(string name) => Runtime.activeScene!.Find(name) ?? throw new InvalidOperationException($"no object {name}");
 
