@@ -2,7 +2,7 @@ namespace Davi.Bench;
 
 /// <summary>
 /// Benchmarks: `dotnet run -c Release --project bench/Davi.Bench -- [frames N | body N | allocs N LEVEL | drag N |
-/// shower N | shower-foam | sink-wait | bath RUNS | seat N | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still]]` (windows under a display; drag and shower take `samples`
+/// shower N | shower-foam | sink-wait | bath RUNS | seat N | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still] | monkey EVENTS SEED SEEDS]` (windows under a display; drag and shower take `samples`
 /// to list what allocates); the start-up probes
 /// (`--probe-empty-window`, `--probe-first-frame`) each run as their own process under a display.
 /// </summary>
@@ -29,6 +29,9 @@ internal static class Program
                 return CareFrames.ShowerOverFoam(Has(args, "samples"));
             case "sink-wait":
                 return CareFrames.SinkWait(Has(args, "samples"));
+            case "monkey":
+                return MonkeyRuns.Run(args.Length > 1 ? n : 1_000_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 101,
+                    args.Length > 3 && int.TryParse(args[3], out var seeds) ? seeds : 10);
             case "bath":
                 return CareFrames.Bath(args.Length > 1 ? n : 7);
             case "seat":

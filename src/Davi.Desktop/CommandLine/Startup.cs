@@ -35,8 +35,22 @@ public static class Startup
         }
 
         IDisplay? display = null;
+        SaveFolderLock? folderLock = null;
         try
         {
+            if (embedded)
+            {
+                var recordPath = options.recordPath ?? paths.petRecord;
+                var folder = Path.GetDirectoryName(Path.GetFullPath(recordPath)) ?? ".";
+                folderLock = SaveFolderLock.TryTake(folder, out var refusal, out bool mustClose);
+                if (folderLock == null && mustClose)
+                {
+                    log.Error($"{refusal}; this one closes and leaves the pet alone");
+                    return 1;
+                }
+                if (folderLock == null) log.Error($"{refusal}; the game goes on");
+                RemoveStaleTemps(folder, recordPath, paths, log);
+            }
             var assets = GameContent.LoadAssets(options.assetsPath, log);
 
             if (options.headless) display = new HeadlessDisplay();
@@ -129,7 +143,19 @@ public static class Startup
         finally
         {
             display?.Dispose();
+            folderLock?.Dispose();
             fileLog?.Dispose();
         }
+    }
+
+    /// <summary>What saves cut short (a kill, a power cut) left behind in the locked folder goes.</summary>
+    private static void RemoveStaleTemps(string folder, string recordPath, DataPaths paths, DeviceLog log)
+    {
+        int removed = AtomicFile.RemoveStale(folder, Path.GetFileName(recordPath))
+            + AtomicFile.RemoveStale(folder, "host-state.json")
+            + AtomicFile.RemoveStale(folder, "window.json");
+        if (Path.GetFullPath(paths.folder) == Path.GetFullPath(folder))
+            removed += AtomicFile.RemoveStale(folder, Path.GetFileName(paths.preferences));
+        if (removed > 0) log.Info($"{removed} unfinished save file(s) removed from {folder}");
     }
 }

@@ -42,7 +42,8 @@ public static class DailyRewards
     {
         var inventory = feed.foodInventory ??= new List<int>(NewPet.FoodKinds);
         while (inventory.Count < NewPet.FoodKinds) inventory.Add(0);
-        foreach (var kind in GiftKinds(day)) inventory[kind] = Math.Max(0, inventory[kind]) + PortionsPerGift;
+        // A basket already as full as a count can be stays full (one more would wrap round below zero).
+        foreach (var kind in GiftKinds(day)) inventory[kind] = (int)Math.Min(int.MaxValue, (long)Math.Max(0, inventory[kind]) + PortionsPerGift);
     }
 
     /// <summary>Adds the accessories the level has earned that the dressing room lacks; true when any was added.</summary>

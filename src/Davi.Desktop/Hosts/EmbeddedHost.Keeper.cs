@@ -30,6 +30,13 @@ public sealed partial class EmbeddedHost : IPetKeeper
 
     public bool StartNewPet()
     {
+        if (!_file.writable)
+        {
+            // Nothing can be saved where the pet lives (read-only, a folder in its place): a new pet would be
+            // one in name only.
+            _log.Error($"No new pet: {_file.notSavedBecause}; the pet is unchanged");
+            return false;
+        }
         var now = _clock.GetUtcNow();
         string? aside = null;
         if (File.Exists(_file.path))
@@ -47,9 +54,10 @@ public sealed partial class EmbeddedHost : IPetKeeper
         record = NewPet.Create(now.ToUnixTimeMilliseconds(), record.language ?? "en", record.currentLanguage);
         // The new pet has its starter basket today; the next gift comes tomorrow.
         _state.lastGiftDay = Today();
-        _file.Save(record);
+        bool saved = _file.Save(record);
         _state.Save();
-        _log.Info(aside != null
+        if (!saved) _log.Info($"A new pet was made; it lives in memory only, not in {_file.path}");
+        else _log.Info(aside != null
             ? $"A new pet was made in {_file.path}; the old record is kept as {aside}"
             : $"A new pet was made in {_file.path}");
         return true;

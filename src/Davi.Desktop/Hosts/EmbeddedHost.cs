@@ -41,16 +41,17 @@ public sealed partial class EmbeddedHost : IGameHost
                 _log.Error($"The pet record {recordPath} had no {string.Join(", ", filled)}; those parts start afresh");
                 _file.Save(record);
             }
-            _log.Info($"Pet record read from {recordPath}");
+            _log.Info(_file.writable ? $"Pet record read from {recordPath}" : $"Pet record read from {recordPath}; changes stay in memory only");
         }
         else
         {
             record = NewPet.Create(now.ToUnixTimeMilliseconds(), newPetLanguage);
             // A new pet has its starter basket today; the first gift comes tomorrow.
             _state.lastGiftDay = Today();
-            _file.Save(record);
+            bool saved = _file.Save(record);
             _state.Save();
-            _log.Info($"A new pet ({newPetLanguage}) was made in {recordPath}");
+            if (saved) _log.Info($"A new pet ({newPetLanguage}) was made in {recordPath}");
+            else _log.Info($"A new pet ({newPetLanguage}) was made; it lives in memory only, not in {recordPath}");
         }
     }
 
@@ -151,7 +152,7 @@ public sealed partial class EmbeddedHost : IGameHost
         else
         {
             try { value = parse(argument); }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { reason = e.Message; }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { reason = e.Message; }
             if (value == null && reason == null) reason = "the text is null";
         }
         if (value == null)

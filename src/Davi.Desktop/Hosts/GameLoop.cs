@@ -46,6 +46,9 @@ public sealed class GameLoop
 {
     public const int FramesPerSecond = 60;
     public const float ManualFrame = FixedStepClock.Step;
+
+    /// <summary>The most game time one advance line may run (an hour, 216 000 frames).</summary>
+    public const double LongestAdvance = 3600;
     public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan FramePeriod = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
     private static readonly TimeSpan WindowMargin = TimeSpan.FromMilliseconds(2);
@@ -239,6 +242,15 @@ public sealed class GameLoop
         var value = command.GetProperty("screenshot");
         if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } path) return "\"screenshot\" must be a file path";
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "\"screenshot\" must be a path ending in .png";
+        // Only where the parent asked: into a folder that is there, over nothing or a plain file, never
+        // through a link.
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"\"screenshot\" is not a usable path ({e.Message})"; }
+        var folder = Path.GetDirectoryName(full);
+        if (folder != null && PlainFiles.KindOf(folder, followLinks: true) != FileKind.Directory) return $"\"screenshot\": there is no folder {folder}";
+        var kind = PlainFiles.KindOf(full);
+        if (kind != FileKind.Missing && kind != FileKind.Regular) return $"\"screenshot\": {full} is {PlainFiles.Describe(kind)}; only a new or a plain file is written";
         _screenshots.Enqueue(path);
         return null;
     }
@@ -251,6 +263,7 @@ public sealed class GameLoop
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var seconds) || !double.IsFinite(seconds))
             return "\"advance\" must be a number of seconds";
         if (seconds < 0) return "\"advance\" cannot go back in time";
+        if (seconds > LongestAdvance) return $"\"advance\" runs at most {LongestAdvance} seconds a line";
         long count = (long)Math.Round(seconds * FramesPerSecond, MidpointRounding.AwayFromZero);
         for (long i = 0; i < count; i++)
         {

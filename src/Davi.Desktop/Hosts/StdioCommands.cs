@@ -1,3 +1,4 @@
+using System.Text;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
@@ -85,6 +86,11 @@ public sealed class StdioCommands
         {
             error = "not JSON (" + e.Message + ")";
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A lone half of a surrogate pair in a text, say: the line is refused, the game goes on.
+            error = $"it cannot be read ({e.GetType().Name}: {e.Message})";
+        }
         if (error != null) _runtime.Log.Error($"Input line ignored: {error}: {Quote(line)}");
     }
 
@@ -137,7 +143,7 @@ public sealed class StdioCommands
         Vector2? at = null;
         if (hasX)
         {
-            if (!TryGetFinite(xElement, out var x) || !TryGetFinite(yElement, out var y)) return "\"x\" and \"y\" must be numbers";
+            if (!TryGetFinite(xElement, out var x) || !TryGetFinite(yElement, out var y)) return $"\"x\" and \"y\" must be numbers from {-FarthestPoint} to {FarthestPoint}";
             at = new Vector2((float)x, (float)y);
         }
         return _gestures.AddTouch(id, phase, at);
@@ -171,9 +177,9 @@ public sealed class StdioCommands
         else if (to.ValueKind == JsonValueKind.Array && to.GetArrayLength() == 2
             && TryGetFinite(to[0], out var x) && TryGetFinite(to[1], out var y))
             toPoint = new Vector2((float)x, (float)y);
-        else return "\"to\" must be an object's name or [x,y]";
+        else return $"\"to\" must be an object's name or [x,y] (numbers from {-FarthestPoint} to {FarthestPoint})";
         if (!d.TryGetProperty("seconds", out var secondsElement)) return "\"seconds\" is missing";
-        if (!TryGetFinite(secondsElement, out var seconds)) return "\"seconds\" must be a number";
+        if (secondsElement.ValueKind != JsonValueKind.Number || !secondsElement.TryGetDouble(out var seconds) || !(Math.Abs(seconds) <= LongestDrag)) return $"\"seconds\" must be a number of at most {LongestDrag}";
         if (seconds < 0) return "\"seconds\" cannot be negative";
         _gestures.AddDrag(name, toObject, toPoint, seconds);
         return null;
@@ -236,10 +242,22 @@ public sealed class StdioCommands
 
     private const string NoTouches = "this game takes no touches from its parent";
 
+    /// <summary>The farthest a point may lie from the screen, in reference pixels, either way.</summary>
+    public const float FarthestPoint = 1_000_000f;
+
+    /// <summary>The longest drag, in seconds.</summary>
+    public const double LongestDrag = 3600;
+
+    /// <summary>A point's coordinate the game can hold: checked as the float it becomes, and within
+    /// <see cref="FarthestPoint"/> either side of zero.</summary>
     private static bool TryGetFinite(JsonElement e, out double value)
     {
         value = 0;
-        return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out value) && double.IsFinite(value);
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d)) return false;
+        float narrowed = (float)d;
+        if (!float.IsFinite(narrowed) || Math.Abs(narrowed) > FarthestPoint) return false;
+        value = narrowed;
+        return true;
     }
 
     private static bool TryGetText(JsonElement command, string key, out string text)
@@ -254,22 +272,33 @@ public sealed class StdioCommands
 }
 
 /// <summary>Reads standard input line by line on a background thread, so the game never waits on it; the
-/// main thread takes the lines at frame boundaries. The end of the input is remembered after the last line.</summary>
+/// main thread takes the lines at frame boundaries. The end of the input is remembered after the last line.
+/// <para>Memory stays bounded: a line longer than <see cref="MaxLineLength"/> is read to its end and dropped
+/// with one error line; while <see cref="MaxQueuedLines"/> lines (or <see cref="MaxQueuedChars"/> characters)
+/// wait, reading pauses and the parent's writes wait in its pipe, so no line is lost.</para></summary>
 public sealed class StdinLines
 {
-    private readonly BlockingCollection<string> _lines = new();
-    private readonly Thread _thread;
+    public const int MaxLineLength = 1 << 20;
+    public const int MaxQueuedLines = 10_000;
+    public const long MaxQueuedChars = 8L << 20;
 
-    public StdinLines(TextReader input, Engine.Diagnostics.DeviceLog log)
+    private readonly BlockingCollection<string> _lines;
+    private readonly Thread _thread;
+    private readonly object _gate = new();
+    private readonly int _maxLineLength;
+    private readonly long _maxQueuedChars;
+    private long _queuedChars;
+
+    public StdinLines(TextReader input, Engine.Diagnostics.DeviceLog log,
+        int maxLineLength = MaxLineLength, int maxQueuedLines = MaxQueuedLines, long maxQueuedChars = MaxQueuedChars)
     {
+        _maxLineLength = maxLineLength;
+        _maxQueuedChars = maxQueuedChars;
+        _lines = new BlockingCollection<string>(maxQueuedLines);
         _thread = new Thread(() =>
         {
-            try
-            {
-                while (input.ReadLine() is { } line)
-                    if (!string.IsNullOrWhiteSpace(line)) _lines.Add(line);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            try { ReadAll(input, log); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or DecoderFallbackException)
             {
                 log.Error("Standard input could not be read (" + e.Message + "); treated as its end");
             }
@@ -282,16 +311,94 @@ public sealed class StdinLines
         _thread.Start();
     }
 
+    private void ReadAll(TextReader input, Engine.Diagnostics.DeviceLog log)
+    {
+        var buffer = new char[4096];
+        var line = new System.Text.StringBuilder();
+        long dropped = 0; // characters of a line too long, read past and thrown away
+        bool toldFull = false;
+        int n;
+        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            int start = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (buffer[i] != '\n') continue;
+                Append(line, buffer, start, i - start, ref dropped);
+                Finish(line, ref dropped, log, ref toldFull);
+                start = i + 1;
+            }
+            Append(line, buffer, start, n - start, ref dropped);
+        }
+        if (line.Length > 0 || dropped > 0) Finish(line, ref dropped, log, ref toldFull);
+    }
+
+    private void Append(System.Text.StringBuilder line, char[] buffer, int start, int count, ref long dropped)
+    {
+        if (dropped > 0 || line.Length + count > _maxLineLength + 1)
+        {
+            dropped += line.Length + count;
+            line.Clear();
+            return;
+        }
+        line.Append(buffer, start, count);
+    }
+
+    private void Finish(System.Text.StringBuilder line, ref long dropped, Engine.Diagnostics.DeviceLog log, ref bool toldFull)
+    {
+        if (line.Length > 0 && line[^1] == '\r') line.Length--;
+        if (dropped > 0 || line.Length > _maxLineLength)
+        {
+            log.Error($"Input line ignored: it is longer than {_maxLineLength} characters ({Math.Max(dropped, line.Length)} read)");
+            dropped = 0;
+            line.Clear();
+            return;
+        }
+        var text = line.ToString();
+        line.Clear();
+        if (string.IsNullOrWhiteSpace(text)) return;
+        lock (_gate)
+        {
+            if ((_queuedChars >= _maxQueuedChars || _lines.Count >= _lines.BoundedCapacity) && !toldFull)
+            {
+                toldFull = true;
+                log.Info("Input waits: the game has many lines still to handle; reading goes on as it takes them");
+            }
+            while (_queuedChars >= _maxQueuedChars) Monitor.Wait(_gate);
+            _queuedChars += text.Length;
+        }
+        _lines.Add(text);
+    }
+
+    private void Took(string line)
+    {
+        lock (_gate)
+        {
+            _queuedChars -= line.Length;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     /// <summary>True once the input has ended and every line before the end was taken.</summary>
     public bool ended => _lines.IsCompleted;
 
     /// <summary>Takes a line if one is waiting.</summary>
-    public bool TryTake(out string line) => _lines.TryTake(out line!);
+    public bool TryTake(out string line)
+    {
+        if (!_lines.TryTake(out line!)) return false;
+        Took(line);
+        return true;
+    }
 
     /// <summary>Waits up to <paramref name="timeout"/> for a line; false on time-out or at the end.</summary>
     public bool TryTake(out string line, TimeSpan timeout)
     {
-        try { return _lines.TryTake(out line!, timeout); }
+        try
+        {
+            if (!_lines.TryTake(out line!, timeout)) return false;
+            Took(line);
+            return true;
+        }
         catch (InvalidOperationException) { line = ""; return false; }
     }
 }

@@ -284,7 +284,20 @@ public sealed class DesktopPlatform : IDisposable
                 var dpi = Raylib.GetWindowScaleDPI();
                 var crop = new Rectangle(_area.x * dpi.X, _area.y * dpi.Y, _area.width * dpi.X, _area.height * dpi.Y);
                 Raylib.ImageCrop(ref image, crop);
-                if (Raylib.ExportImage(image, full)) return true;
+                // Written beside it and renamed over it: a link at the path is replaced, never followed.
+                var tmp = Path.Combine(dir ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
+                try
+                {
+                    if (Raylib.ExportImage(image, tmp))
+                    {
+                        File.Move(tmp, full, overwrite: true);
+                        return true;
+                    }
+                }
+                finally
+                {
+                    if (PlainFiles.KindOf(tmp) == FileKind.Regular) File.Delete(tmp);
+                }
                 _log.Error($"Screenshot could not be written to {full}");
                 return false;
             }
@@ -302,7 +315,16 @@ public sealed class DesktopPlatform : IDisposable
 
     private void UpdateArea()
     {
-        _area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > GameArea.LargestSide || h > GameArea.LargestSide)
+        {
+            // A window pulled far past any screen takes the graphics driver down: it is brought back first.
+            _log.Info($"The window was made {w}x{h}; it is brought back to at most {GameArea.LargestSide} a side");
+            w = Math.Min(w, GameArea.LargestSide);
+            h = Math.Min(h, GameArea.LargestSide);
+            Raylib.SetWindowSize(w, h);
+        }
+        _area = GameArea.Fit(w, h);
         if (Screen.width != _area.width) Screen.width = _area.width;
         if (Screen.height != _area.height) Screen.height = _area.height;
     }

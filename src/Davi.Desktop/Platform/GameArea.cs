@@ -11,11 +11,15 @@ internal readonly record struct GameArea(int x, int y, int width, int height)
     public const int AspectWidth = 16;
     public const int AspectHeight = 9;
 
-    /// <summary>The letterboxed area of a window of the given size (never smaller than one pixel).</summary>
+    /// <summary>The largest window side drawn in, in pixels.</summary>
+    public const int LargestSide = 8192;
+
+    /// <summary>The letterboxed area of a window of the given size (never smaller than one pixel, never wider or
+    /// taller than <see cref="LargestSide"/>).</summary>
     public static GameArea Fit(int windowWidth, int windowHeight)
     {
-        windowWidth = Math.Max(1, windowWidth);
-        windowHeight = Math.Max(1, windowHeight);
+        windowWidth = Math.Clamp(windowWidth, 1, LargestSide);
+        windowHeight = Math.Clamp(windowHeight, 1, LargestSide);
         int w, h;
         // Compare in integers: 16·h against 9·w says whether the window is wider than 16:9.
         if ((long)windowWidth * AspectHeight > (long)windowHeight * AspectWidth)

@@ -74,10 +74,10 @@ public static class WindowPlacement
     /// the window then opens as on a first run).</summary>
     public static WindowState? Load(string path, DeviceLog log)
     {
-        if (!File.Exists(path)) return null;
+        if (PlainFiles.KindOf(path, followLinks: true) == FileKind.Missing) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(PlainFiles.ReadText(path));
             var r = doc.RootElement;
             if (r.ValueKind == JsonValueKind.Object
                 && r.TryGetProperty("x", out var x) && x.TryGetInt32(out var xv)
@@ -90,7 +90,7 @@ public static class WindowPlacement
             }
             log.Error($"The window file {path} does not hold a window's place and size; the window opens in the middle");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             log.Error($"The window file {path} cannot be read ({e.Message}); the window opens in the middle");
         }

@@ -43,7 +43,7 @@ public sealed class Animator : Component
     /// <summary>Starts a state by path ("Base Layer.X") or short name from its beginning.</summary>
     public void Play(string statePath)
     {
-        var s = controller?.Find(statePath);
+        var s = string.IsNullOrEmpty(statePath) ? null : controller?.Find(statePath);
         if (s == null)
         {
             runtime.Log.Error($"Animator on \"{name}\" has no state \"{statePath}\"");

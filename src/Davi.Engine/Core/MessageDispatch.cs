@@ -28,7 +28,8 @@ public static class MessageDispatch
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != k.Name || m.IsGenericMethodDefinition) continue;
+                // Only operations: a method that gives a result is not one to call by name.
+                if (m.Name != k.Name || m.IsGenericMethodDefinition || m.ReturnType != typeof(void)) continue;
                 var ps = m.GetParameters();
                 if (k.ArgType == null && ps.Length == 0) { chosen = m; break; }
                 if (k.ArgType != null && ps.Length == 1 && Accepts(ps[0].ParameterType, k.ArgType)) { chosen = m; break; }

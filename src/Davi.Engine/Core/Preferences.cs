@@ -42,29 +42,51 @@ public class MemoryPreferences : IPreferences
 public sealed class FilePreferences : MemoryPreferences
 {
     private readonly string _path;
+    private readonly Diagnostics.DeviceLog _log;
+    private bool _failing;
 
     public FilePreferences(string path, Diagnostics.DeviceLog log)
     {
         _path = path;
-        if (!File.Exists(path)) return;
+        _log = log;
+        var kind = PlainFiles.KindOf(path, followLinks: true);
+        if (kind == FileKind.Missing) return;
+        if (kind == FileKind.Directory)
+        {
+            _failing = true;
+            log.Error($"Preferences file {path} is a folder; it is left alone and the preferences are kept for this visit only");
+            return;
+        }
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), PrefsJson.Default.DictionaryStringJsonElement);
+            var loaded = JsonSerializer.Deserialize(PlainFiles.ReadText(path), PrefsJson.Default.DictionaryStringJsonElement);
             if (loaded != null) foreach (var kv in loaded) Values[kv.Key] = kv.Value;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(path, aside); } catch (IOException) { }
+            try { File.Move(path, aside); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { aside = "nowhere (it could not be moved)"; }
             log.Error($"Preferences file {path} could not be read ({e.Message}); moved to {aside}");
         }
     }
 
+    /// <summary>Writes the preferences; a failure (a full disk, a folder in the way) is logged once, and the game
+    /// goes on with them in memory.</summary>
     public override void Save()
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(Values, PrefsJson.Default.DictionaryStringJsonElement));
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(Values, PrefsJson.Default.DictionaryStringJsonElement));
+            if (_failing) _log.Info($"Preferences saved to {_path} again");
+            _failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failing) _log.Error($"Preferences could not be saved to {_path} ({e.Message}); they are kept for this visit only");
+            _failing = true;
+        }
     }
 }
 

@@ -35,6 +35,11 @@ public sealed class HostInbox
         foreach (var c in target.components)
         {
             if (c.destroyed) continue;
+            if (Refusal(c.GetType(), method) is { } refused)
+            {
+                _runtime.Log.Error($"Host message {method} to \"{objectName}\" refused: {refused}");
+                return false;
+            }
             var withText = MessageDispatch.Find(c.GetType(), method, typeof(string), publicOnly: true);
             var without = MessageDispatch.Find(c.GetType(), method, null, publicOnly: true);
             if (withText != null) { MessageDispatch.Call(c, method, withText, argument); return true; }
@@ -43,4 +48,22 @@ public sealed class HostInbox
         _runtime.Log.Error($"Host message {method}: scene object \"{objectName}\" has no public operation of that name");
         return false;
     }
+
+    private static readonly ConcurrentDictionary<(Type, string), string?> Refusals = new();
+
+    /// <summary>Why the host may not call this: the engine's own hooks and helpers every component has (Start,
+    /// OnDestroy, StopAllCoroutines…, and object's own), or a method that gives a result. Null: it may.</summary>
+    private static string? Refusal(Type type, string method) => Refusals.GetOrAdd((type, method), static key =>
+    {
+        bool any = false, operation = false;
+        foreach (var m in key.Item1.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+        {
+            if (m.Name != key.Item2) continue;
+            any = true;
+            var origin = m.GetBaseDefinition().DeclaringType;
+            if (origin == typeof(Component) || origin == typeof(object)) return "it is the engine's own, not the game's";
+            if (m.ReturnType == typeof(void)) operation = true;
+        }
+        return any && !operation ? "it gives a result, and only operations can be called" : null;
+    });
 }

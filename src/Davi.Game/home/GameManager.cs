@@ -265,6 +265,13 @@ public sealed class GameManager : Component
 
     public void updateTutoPressed()
     {
+        // The host hears only that the guided visit is over; before it is (or before the host's record came)
+        // there is nothing to tell, and a 0 would bring the guide back.
+        if (apiManager?.data == null || localtuto != 1)
+        {
+            NothingToReport("finished tutorial");
+            return;
+        }
         runtime.Log.Info("[Unity GameManager]: tuto pressed");
         Report("Jsontuto: ", "updateTutoMoon", RecordJson.Serialize(new Tuto { tuto = localtuto }));
     }
@@ -272,8 +279,12 @@ public sealed class GameManager : Component
     public void updateColorsPressed()
     {
         var colors = apiManager?.data?.colorsAvailable;
-        if (colors != null)
-            foreach (var c in colors) runtime.Log.Info("[Unity GameManager]: Colors pressed: " + c);
+        if (colors == null)
+        {
+            NothingToReport("colours");
+            return;
+        }
+        foreach (var c in colors) runtime.Log.Info("[Unity GameManager]: Colors pressed: " + c);
         var json = RecordJson.Serialize(new ColorsAvailable { colorsAvailable = colors });
         runtime.Preferences.SetString("moonColors", string.Join(",", colors ?? []));
         runtime.Preferences.Save();
@@ -283,9 +294,18 @@ public sealed class GameManager : Component
     public void updateMoonColorPressed()
     {
         var color = apiManager?.data?.color;
+        if (color == null)
+        {
+            NothingToReport("colour");
+            return;
+        }
         runtime.Log.Info("[Unity GameManager]: AccessoriesMoon pressed: " + color);
         Report("updateColorMoon: ", "updateColorMoon", RecordJson.Serialize(new MoonCurrentColor { color = color }));
     }
+
+    /// <summary>A report asked for before the host's record said what to report: nothing is sent.</summary>
+    private void NothingToReport(string what) =>
+        runtime.Log.Info($"[Unity GameManager]: no {what} to report: the host's record has none yet");
 
     private void Report(string prefix, string message, string json)
     {

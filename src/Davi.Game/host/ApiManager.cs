@@ -33,6 +33,19 @@ public sealed class ApiManager : Component
         new DateTimeOffset(localNow.Year, localNow.Month, localNow.Day, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
     /// <summary>0 for today, 1 for yesterday, 2 for earlier.</summary>
+    /// <summary>The most meals a record may count towards the next stage (far past any stage's need).</summary>
+    public const int MostMeals = 1_000_000;
+
+    /// <summary>A need's level today as its bar can show it, 0 to 3 (one error line when the record's level,
+    /// after the days since, was outside).</summary>
+    private int NeedInRange(int level, int recorded, string need)
+    {
+        if (level is >= 0 and <= 3) return level;
+        int shown = Math.Clamp(level, 0, 3);
+        runtime.Log.Error($"The record's {need} level {recorded} is outside 0 to 3: the bar shows {shown}");
+        return shown;
+    }
+
     public int GetDaysDiff(long oldDate) => DaysDiff(oldDate, runtime.Clock.LocalNow);
 
     /// <summary>0 for today, 1 for yesterday, 2 for the day before, 3 for earlier.</summary>
@@ -90,7 +103,7 @@ public sealed class ApiManager : Component
     {
         if (data?.pet == null || playprogressBar == null) return;
         int d = GetDaysDiff(data.pet.lastAction);
-        playprogressBar.play = d > data.pet.status ? 1 : data.pet.status - d;
+        playprogressBar.play = NeedInRange(d > data.pet.status ? 1 : data.pet.status - d, data.pet.status, "pet");
         playprogressBar.lastAction = data.pet.lastAction;
         playprogressBar.UpdatePlayProgressBar();
     }
@@ -99,7 +112,7 @@ public sealed class ApiManager : Component
     {
         if (data?.wash == null || washprogressBar == null || gameManager == null) return;
         int d = GetDaysDiff(data.wash.lastAction);
-        int level = d > data.wash.status ? 1 : data.wash.status - d;
+        int level = NeedInRange(d > data.wash.status ? 1 : data.wash.status - d, data.wash.status, "wash");
         // Before the tutorial the bath must have something to do.
         if (gameManager.localtuto == 0 && level == 3) level = 2;
         washprogressBar.wash = level;
@@ -121,16 +134,32 @@ public sealed class ApiManager : Component
             runtime.Log.Error($"The record's level {gameManager.level} is outside 0 to 18: Davi shows stage {nearest}");
             gameManager.level = nearest;
         }
-        if (moonManager != null) moonManager.totalFood = feed.totalFeedBeforeEvolution;
+        if (moonManager != null)
+        {
+            int meals = feed.totalFeedBeforeEvolution;
+            if (meals is < 0 or > MostMeals)
+            {
+                // Far past any stage's need; a meal more must never wrap round below zero.
+                meals = Math.Clamp(meals, 0, MostMeals);
+                runtime.Log.Error($"The record's meal count {feed.totalFeedBeforeEvolution} is outside 0 to {MostMeals}: Davi counts {meals}");
+            }
+            moonManager.totalFood = meals;
+        }
 
         gameManager.totalfood = 0;
         gameManager.foodInventory.Clear();
+        long total = 0;
+        bool negative = false;
         if (feed.foodInventory != null)
-            foreach (var portions in feed.foodInventory)
+            foreach (var count in feed.foodInventory)
             {
+                int portions = count;
+                if (portions < 0) { portions = 0; negative = true; }
                 gameManager.foodInventory.Add(portions);
-                gameManager.totalfood += portions;
+                total += portions;
             }
+        if (negative) runtime.Log.Error("The record's food inventory has counts below zero: those foods count 0");
+        gameManager.totalfood = (int)Math.Min(total, int.MaxValue);
         if (gameManager.totalfood == 0 && gameManager.localtuto == 0)
         {
             // The tutorial always has one portion of the first food kind to offer, even when the host sent

@@ -46,8 +46,9 @@ public static class RecordJson
             data = ParseData(json);
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or NotSupportedException)
         {
+            // ArgumentException: a text that is not valid UTF-16 (a lone half of a surrogate pair) cannot be read.
             error = e.Message;
             return false;
         }

@@ -39,6 +39,8 @@ public sealed class UpdateMoon : Component
     public void GetMoonSprites()
     {
         if (moonManager == null || gameManager == null) return;
+        // While Davi evolves its body comes at the end of the animation; one body at a time.
+        if (moonManager.isEvol) return;
         int level = gameManager.level;
         var data = apiManager?.data;
         bool found = false;
@@ -51,6 +53,7 @@ public sealed class UpdateMoon : Component
                 runtime.Log.Error($"No body template {stage.moon} for stage \"{key}\"");
                 break;
             }
+            if (moonManager.moon != null) runtime.Destroy(moonManager.moon);
             var body = runtime.Instantiate(moonManager.moonList[stage.moon]);
             moonManager.moon = body;
             moonManager.moonSound = body.GetComponent<MoonSound>();

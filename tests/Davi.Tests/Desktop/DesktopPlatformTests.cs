@@ -250,6 +250,42 @@ public sealed class DesktopPlatformTests : IDisposable
         AssertNear(new RlColor(0, 255, 255, 255), picture.At(867, 467));
     }
 
+    [DisplayFact]
+    public void A_window_pulled_far_past_any_screen_is_brought_back_before_it_is_drawn()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            Raylib_cs.Raylib.SetWindowSize(32767, 32767);
+            for (int i = 0; i < 5; i++) Frame(platform, runtime);
+            Assert.InRange(Raylib_cs.Raylib.GetScreenWidth(), 1, GameArea.LargestSide);
+            Assert.InRange(Raylib_cs.Raylib.GetScreenHeight(), 1, GameArea.LargestSide);
+            Assert.InRange(platform.Screen.width, 1, GameArea.LargestSide);
+        }
+        Assert.Contains(_sink.Infos, l => l.StartsWith("The window was made 32767x32767; it is brought back", StringComparison.Ordinal));
+    }
+
+    [DisplayFact]
+    public void A_picture_saved_over_a_link_replaces_the_link_and_never_writes_where_it_leads()
+    {
+        var (platform, runtime) = Open();
+        Directory.CreateDirectory(_shots);
+        var far = Path.Combine(_assets.Root, "someone-elses.png");
+        File.WriteAllText(far, "not a picture of ours");
+        var shot = Path.Combine(_shots, "linked.png");
+        File.CreateSymbolicLink(shot, far);
+        using (platform)
+        {
+            Frame(platform, runtime);
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Assert.True(platform.Render(runtime, shot));
+        }
+        Assert.Equal("not a picture of ours", File.ReadAllText(far));
+        Assert.Equal("file", SpecialFiles.KindAt(shot));
+        Assert.Equal(["linked.png"], Directory.GetFileSystemEntries(_shots).Select(Path.GetFileName));
+    }
+
     [DisplayTheory]
     [InlineData(null)]
     [InlineData(":1999")]

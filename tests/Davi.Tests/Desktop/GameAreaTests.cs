@@ -13,6 +13,8 @@ public sealed class GameAreaTests
     [InlineData(1000, 1000, 0, 219, 1000, 562)]   // 562.5 rows round to even
     [InlineData(1281, 720, 0, 0, 1280, 720)]      // one column too many: the odd column is a bar
     [InlineData(0, 0, 0, 0, 1, 1)]                 // a minimised window
+    [InlineData(32767, 32767, 0, 1792, 8192, 4608)]   // pulled far past any screen: drawn at most 8192 a side
+    [InlineData(20000, 4000, 540, 0, 7111, 4000)]
     public void The_game_area_is_the_largest_centred_16_by_9_rectangle(int w, int h, int x, int y, int aw, int ah)
     {
         Assert.Equal(new GameArea(x, y, aw, ah), GameArea.Fit(w, h));

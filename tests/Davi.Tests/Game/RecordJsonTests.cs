@@ -56,6 +56,8 @@ public class RecordJsonTests
     [InlineData("{\"tuto\":\"yes\"}")]
     [InlineData("{\"feed\":{\"foodInventory\":\"many\"}}")]
     [InlineData("")]
+    [InlineData("\ud800")]
+    [InlineData("{\"color\":\"x\"}\udc00")]
     public void Texts_that_are_not_records_are_refused_with_a_reason(string text)
     {
         Assert.False(RecordJson.TryParseData(text, out _, out var error));

@@ -281,7 +281,8 @@ public sealed class EmbeddedHostTests
         Assert.Equal(["FlowerVeil", "FlowerRed_L", "Barbe", "OwnHat"], bench.data.Stored.inDressing!);
     }
 
-    private static string Part(Data d, string method) => method switch
+    /// <summary>The part of a record an update message carries, in its JSON form.</summary>
+    internal static string Part(Data d, string method) => method switch
     {
         HostMessages.UpdatePetMoon => RecordJson.Serialize(d.pet!),
         HostMessages.UpdateWashMoon => RecordJson.Serialize(d.wash!),

@@ -150,12 +150,30 @@ public sealed class StdioSession : IDisposable
         _data.Dispose();
     }
 
+    /// <summary>Standard input as the program reads it: characters, a line at a time as the test sends them.</summary>
     private sealed class QueueReader(BlockingCollection<string?> lines) : TextReader
     {
+        private string _pending = "";
+        private int _at;
+
         public override string? ReadLine()
         {
             try { return lines.Take(); }
             catch (InvalidOperationException) { return null; }
+        }
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            if (_at == _pending.Length)
+            {
+                if (ReadLine() is not { } line) return 0;
+                _pending = line + "\n";
+                _at = 0;
+            }
+            int n = Math.Min(count, _pending.Length - _at);
+            _pending.CopyTo(_at, buffer, index, n);
+            _at += n;
+            return n;
         }
     }
 
