@@ -54,6 +54,44 @@ public class MoodTests
         Assert.StartsWith(expected, State(h));
     }
 
+    [Theory]
+    // where Davi is, whether its hat stays on
+    [InlineData("play", true)]
+    [InlineData("sad", true)]
+    [InlineData("bath", false)]
+    [InlineData("sink", false)]
+    [InlineData("toilet", false)]
+    [InlineData("bed", false)]
+    public void An_older_Davi_takes_its_things_off_to_wash_and_sleep_and_wears_them_again_after(string where, bool worn)
+    {
+        var h = CareHome.Open(level: 9, edit: d => d.accessories!.headAccessories = "Pumpkin");
+        var mm = h.Moon();
+        var hat = mm.GetMoon()!.GetComponent<Davi.Game.dressing.MoonAccessories>()!;
+        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.dressing.DressingSlot.Head));
+        var bm = h.Rooms();
+        mm.actualAnim = "";
+        mm.moonIdle!.idleActive = false;
+        switch (where)
+        {
+            case "sad": mm.playprogressBar!.play = 1; break;
+            case "bath": bm.actualRoom = "wash"; bm.inBathtub = true; break;
+            case "sink": bm.actualRoom = "wash"; bm.inSink = true; break;
+            case "toilet": bm.actualRoom = "wash"; bm.inToilet = true; break;
+            case "bed": mm.inBed = mm.inBedSecCheck = true; break;
+        }
+        mm.StartMoonIdles();
+        Assert.Equal(worn, hat.headAccessories!.activeSelf);
+
+        // Back in the play room, awake and dry, the hat is on again.
+        (bm.inBathtub, bm.inSink, bm.inToilet, mm.inBed, mm.inBedSecCheck) = (false, false, false, false, false);
+        bm.actualRoom = "play";
+        mm.playprogressBar!.play = 3;
+        mm.actualAnim = "";
+        mm.StartMoonIdles();
+        Assert.True(hat.headAccessories!.activeSelf);
+        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.dressing.DressingSlot.Head));
+    }
+
     [Fact]
     public void A_random_idle_keeps_running_until_another_mood_is_asked_for()
     {
