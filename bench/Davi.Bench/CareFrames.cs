@@ -150,7 +150,7 @@ internal static class CareFrames
     }
 
     /// <summary>The home with a dirty pet, the bathroom shown and Davi settled on its floor.</summary>
-    private static CareHand OpenBathroom(AssetLibrary assets, int level, CountingHost host)
+    internal static CareHand OpenBathroom(AssetLibrary assets, int level, CountingHost host)
     {
         ApplicationModelDressing.Reset();
         ApplicationModel.ending = 0;
@@ -203,12 +203,15 @@ internal static class CareFrames
         if (hand.Get<ProgressBar>("WashBackground").wash != 3) throw new InvalidOperationException("the wash bar is not full");
     }
 
-    private static void OlderBath(CareHand hand, CountingHost host)
+    /// <summary>An older Davi's whole wash; <paramref name="phase"/> hears "sink" when the rinse is over and
+    /// "toilet" when the glass has been drunk.</summary>
+    internal static void OlderBath(CareHand hand, CountingHost host, Action<string>? phase = null, bool skipCarry = false)
     {
         var bm = hand.Get<BackgroundManager>("GameManager");
-        hand.CarryIntoTub();
+        if (!skipCarry) hand.CarryIntoTub();
         hand.Scrub();
         hand.Rinse();
+        phase?.Invoke("sink");
         var tooth = hand.Object("BrosseDent");
         hand.Until(() => tooth.activeSelf, 10, "the tooth brush");
         hand.UntilStill();
@@ -218,6 +221,7 @@ internal static class CareFrames
         hand.Until(() => glass.activeSelf, 5, "the glass");
         hand.UntilStill();
         hand.Drink();
+        phase?.Invoke("toilet");
         var toiletView = hand.Get<VirtualCamera>("CM vcam4");
         hand.Until(() => bm.inToilet && toiletView.priority == CareViews.Shown, 15, "the toilet view");
         hand.UntilStill();

@@ -19,11 +19,18 @@ internal sealed class CareHand(Runtime rt)
     public readonly Runtime rt = rt;
     public long frames;
 
+    /// <summary>Called after every step (the window benchmark draws the frame here).</summary>
+    public Action? afterStep;
+
     public InjectedTouchSource Touches => (InjectedTouchSource)rt.Input.source;
 
     public CareHand Step(int n = 1)
     {
-        for (int i = 0; i < n; i++) rt.Step(Frame);
+        for (int i = 0; i < n; i++)
+        {
+            rt.Step(Frame);
+            afterStep?.Invoke();
+        }
         frames += n;
         return this;
     }

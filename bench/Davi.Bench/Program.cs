@@ -11,6 +11,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (Startup.StartupProbe.TryRun(args) is int code) return code;
+        if (WindowCompare.TryRunChild(args) is int child) return child;
         string mode = args.Length > 0 ? args[0] : "frames";
         int n = args.Length > 1 && int.TryParse(args[1], out var v) ? v : 20_000;
         switch (mode)
@@ -42,6 +43,10 @@ internal static class Program
                 return DressingFrames.Run(n);
             case "window":
                 return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var l) ? l : 18);
+            case "window-compare":
+                return WindowCompare.Run(args.Length > 1 ? n : 3, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var sec) ? sec : 3,
+                    args.FirstOrDefault(a => a.StartsWith("sound=", StringComparison.Ordinal))?[6..] ?? "both",
+                    args.FirstOrDefault(a => a.StartsWith("base=", StringComparison.Ordinal))?[5..]);
             case "gallery-window":
                 return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var gl) ? gl : 18, gallery: true, turn: !Has(args, "still"));
             default:
@@ -50,7 +55,7 @@ internal static class Program
         }
     }
 
-    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still]]";
+    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still] | window-compare [BLOCKS] [SECONDS] [sound=both|on|off] [base=OTHER/Davi.Bench.dll]]";
 
     private static bool Has(string[] args, string word) => args.Skip(1).Contains(word);
 

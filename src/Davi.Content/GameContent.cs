@@ -47,6 +47,25 @@ public static class GameContent
         return shown;
     }
 
+    /// <summary>The file that lists, one name a line, the pictures of the home scene's first frame (what
+    /// <see cref="WarmUp"/> finds), so that they can be read from the very start, beside the warm-up.</summary>
+    public const string FirstFrameListFile = "first-frame.txt";
+
+    /// <summary>The sprites named in the assets' first-frame list (none when it is missing; names the assets
+    /// lack are left out).</summary>
+    public static IReadOnlyList<Sprite> FirstFrameSprites(AssetLibrary assets)
+    {
+        var path = Path.Combine(assets.root, "sprites", FirstFrameListFile);
+        if (!File.Exists(path)) return [];
+        var sprites = new List<Sprite>();
+        foreach (var line in File.ReadLines(path))
+        {
+            var name = line.Trim();
+            if (name.Length > 0 && assets.HasSprite(name)) sprites.Add(assets.Sprite(name));
+        }
+        return sprites;
+    }
+
     private const string WarmUpRecord =
         "{\"pet\":{\"status\":2,\"lastAction\":1},\"wash\":{\"status\":2,\"lastAction\":1},\"feed\":{\"lastAction\":1,\"level\":0," +
         "\"totalFeedBeforeEvolution\":0,\"foodInventory\":[1]},\"tuto\":1,\"language\":\"en\",\"currentLanguage\":\"en\"}";

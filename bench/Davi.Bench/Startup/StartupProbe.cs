@@ -84,7 +84,8 @@ public static class StartupProbe
         var log = new DeviceLog();
         var assets = Davi.Content.GameContent.LoadAssets(null, log);
         var warm = Environment.GetEnvironmentVariable("DAVI_NO_WARMUP") == null
-            ? Task.Run(() => PrefetchedPicture.ReadAhead(assets, log, Davi.Content.GameContent.WarmUp(assets))) : Task.CompletedTask;
+            ? PrefetchedPicture.WarmUpAndReadAhead(assets, log, Davi.Content.GameContent.FirstFrameSprites(assets), () => Davi.Content.GameContent.WarmUp(assets))
+            : Task.CompletedTask;
         DesktopPlatform platform;
         try { platform = DesktopPlatform.Open(new DesktopOptions(assets), log); }
         catch (InvalidOperationException e) { return Fail(e.Message); }

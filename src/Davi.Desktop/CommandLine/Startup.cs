@@ -57,9 +57,9 @@ public static class Startup
             else
             {
                 // Opening a window keeps this thread waiting; meanwhile another compiles the home scene's code.
-                var warm = catalog != null ? Task.CompletedTask : Task.Run(() =>
+                var warm = catalog != null ? Task.CompletedTask : Task.Run(async () =>
                 {
-                    try { PrefetchedPicture.ReadAhead(assets, log, GameContent.WarmUp(assets)); }
+                    try { await PrefetchedPicture.WarmUpAndReadAhead(assets, log, GameContent.FirstFrameSprites(assets), () => GameContent.WarmUp(assets)); }
                     catch (Exception e) when (e is not OutOfMemoryException) { log.Info($"Warm-up skipped: {e.GetBaseException().Message}"); }
                 });
                 // Only the child's own window remembers its place: not a picture taken, nor a parent program's window.

@@ -212,9 +212,6 @@ public sealed class DesktopPlatform : IDisposable
         UpdateArea();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
-        var background = runtime.Cameras.main is { } camera ? FrameRenderer.ToRaylib(camera.backgroundColor) : RlColor.Black;
-        background.A = 255;
-        Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
         try
         {
             _renderer.Draw(runtime, _area);

@@ -21,6 +21,10 @@ namespace Davi.Desktop.Platform;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly Vector2[] _corners = new Vector2[4];
+    private readonly DrawOps _ops = new();
+
+    /// <summary>The last frame's draws (for the benchmark's look at what is kept).</summary>
+    internal DrawOps ops => _ops;
     private Vector2[] _linePoints = new Vector2[16];
     private bool _scissor;
     private (int X, int Y, int W, int H) _scissorRect;
@@ -28,11 +32,15 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(AssetLibrary assets, DeviceLog log)
     {
         Textures = new TextureCache(assets, log);
+        Kept = new KeptLayer();
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
         Text = new TextRenderer(Path.Combine(assets.root, "fonts", "Andika-Regular.ttf"), log);
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>The still part of the picture, kept between frames.</summary>
+    public KeptLayer Kept { get; }
     public ShaderLibrary Shaders { get; }
     public TextRenderer Text { get; }
 
@@ -48,12 +56,23 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
+            Textures.BeginFrame(runtime.activeScene);
             // Both lists are put together once a frame: the pictures they need load first, then they draw.
             var world = runtime.Rendering.SortedWorld();
             var items = runtime.Ui.BuildDrawList();
             GatherNewPictures(world, items);
-            if (runtime.Cameras.main is { } camera) DrawWorld(world, camera);
-            DrawUi(items);
+            var camera = runtime.Cameras.main;
+            if (camera != null) SetCamera(camera);
+            _ops.Clear();
+            if (camera != null) PlanWorld(world);
+            PlanUi(items);
+            var background = camera != null ? ToRaylib(camera.backgroundColor) : RlColor.Black;
+            background.A = 255;
+            Kept.Decide(_ops, area, background);
+            // The kept picture holds the camera's background under everything it keeps.
+            if (Kept.keptCount > 0) DrawKeptLayer(items, background);
+            else Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
+            DrawLive(items);
         }
         finally
         {
@@ -61,6 +80,58 @@ internal sealed class FrameRenderer : IDisposable
             Shaders.Reset();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>The still part of the picture, drawn again only when it changed, then laid down whole.</summary>
+    private void DrawKeptLayer(IReadOnlyList<UiDrawItem> items, RlColor background)
+    {
+        if (Kept.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            // What the window shows under the game before anything is drawn: the bars' colour, the camera's.
+            Raylib.ClearBackground(DesktopPlatform.BarColor);
+            Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
+            var ops = _ops.AsSpan();
+            for (int i = 0; i < ops.Length; i++)
+            {
+                if (!ops[i].kept) continue;
+                if (ops[i].kind == OpKind.Image && !ApplyClip(items[ops[i].uiIndex])) continue;
+                if (ops[i].kind == OpKind.Sprite) EndScissor();
+                Emit(ops[i].quad);
+            }
+            EndScissor();
+            Shaders.Reset();
+            Kept.End();
+        }
+        Kept.Lay(_area);
+    }
+
+    private void DrawLive(IReadOnlyList<UiDrawItem> items)
+    {
+        var ops = _ops.AsSpan();
+        for (int i = 0; i < ops.Length; i++)
+        {
+            ref readonly var op = ref ops[i];
+            if (op.kept) continue;
+            switch (op.kind)
+            {
+                case OpKind.Sprite:
+                    Emit(op.quad);
+                    break;
+                case OpKind.Line:
+                    DrawLine((LineRenderer)op.source);
+                    break;
+                case OpKind.Particles:
+                    DrawParticles((ParticleSystem)op.source);
+                    break;
+                case OpKind.Image:
+                    if (ApplyClip(items[op.uiIndex])) Emit(op.quad);
+                    break;
+                case OpKind.Label:
+                    if (ApplyClip(items[op.uiIndex])) DrawLabel((Label)op.source, op.quad);
+                    break;
+            }
+        }
+        EndScissor();
     }
 
     /// <summary>Notes the pictures this frame draws so that the new ones load together, before drawing.</summary>
@@ -76,23 +147,89 @@ internal sealed class FrameRenderer : IDisposable
         Textures.LoadWanted();
     }
 
-    private void DrawWorld(IReadOnlyList<Component> world, Camera camera)
+    private void SetCamera(Camera camera)
     {
         var c = camera.transform.position;
         _cameraCentre = new Vector2(c.X, c.Y);
         _pixelsPerUnit = _area.height / (2f * MathF.Max(0.0001f, camera.orthographicSize));
+    }
+
+    private void PlanWorld(IReadOnlyList<Component> world)
+    {
         for (int i = 0; i < world.Count; i++)
         {
             switch (world[i])
             {
                 case SpriteRenderer s when s.isActiveAndEnabled:
-                    DrawSprite(s);
+                    if (SpriteQuad(s, out var q)) _ops.Add(new DrawOp(OpKind.Sprite, s, q));
                     break;
-                case LineRenderer l when l.isActiveAndEnabled:
-                    DrawLine(l);
+                case LineRenderer l when l.isActiveAndEnabled && l.positionCount > 0:
+                    _ops.Add(LineBounds(l));
                     break;
-                case ParticleSystem p when p.isActiveAndEnabled:
-                    DrawParticles(p);
+                case ParticleSystem p when p.isActiveAndEnabled && p.particles.Length > 0:
+                    _ops.Add(ParticleBounds(p));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A line as a live draw, with the window rectangle its points and thickness reach.</summary>
+    private DrawOp LineBounds(LineRenderer line)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < line.positionCount; i++)
+        {
+            var p = WorldToWindow(line.WorldPoint(i));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        float reach = MathF.Max(1f, line.width * _pixelsPerUnit);
+        return new DrawOp(OpKind.Line, line, default) { min = min - new Vector2(reach), max = max + new Vector2(reach) };
+    }
+
+    /// <summary>Particles as a live draw, with the window rectangle the largest of them reaches around each.</summary>
+    private DrawOp ParticleBounds(ParticleSystem system)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float size = 0;
+        float aspect = system.sprite is { height: > 0 } sprite ? MathF.Max(1f, sprite.width / sprite.height) : 1f;
+        var particles = system.particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            var p = WorldToWindow(system.WorldPosition(particles[i]));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+            size = MathF.Max(size, particles[i].size);
+        }
+        float reach = size * _pixelsPerUnit * aspect / 2 + 1;
+        return new DrawOp(OpKind.Particles, system, default) { min = min - new Vector2(reach), max = max + new Vector2(reach) };
+    }
+
+    private void PlanUi(IReadOnlyList<UiDrawItem> items)
+    {
+        Span<Vector2> corners = _corners;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var canvas = item.canvas;
+            if (canvas is null || !canvas.isActiveAndEnabled || !item.graphic.isActiveAndEnabled) continue;
+            item.graphic.GetCanvasCorners(corners);
+            // Canvas pixels → screen (origin lower left) → window (origin upper left).
+            for (int k = 0; k < 4; k++) corners[k] = _area.ScreenToWindow(canvas.CanvasToScreen(corners[k]));
+            switch (item.graphic)
+            {
+                case Image image:
+                    if (ImageQuad(image, corners, out var q)) _ops.Add(Clip(new DrawOp(OpKind.Image, image, q) { uiIndex = i, clipped = item.clipped }, item));
+                    break;
+                case Label label when label.displayText.Length > 0:
+                    var op = new DrawOp(OpKind.Label, label, new Quad(corners[1], corners[0], corners[3], corners[2])) { uiIndex = i, clipped = item.clipped };
+                    // Letters and their outlines may reach past the label's rectangle by about a line.
+                    float reach = LabelSize(label, op.quad);
+                    op.min -= new Vector2(reach);
+                    op.max += new Vector2(reach);
+                    _ops.Add(op);
                     break;
             }
         }
@@ -103,12 +240,13 @@ internal sealed class FrameRenderer : IDisposable
         new(_area.x + _area.width / 2f + (p.X - _cameraCentre.X) * _pixelsPerUnit,
             _area.y + _area.height / 2f - (p.Y - _cameraCentre.Y) * _pixelsPerUnit);
 
-    private void DrawSprite(SpriteRenderer s)
+    private bool SpriteQuad(SpriteRenderer s, out Quad q)
     {
+        q = default;
         var sprite = s.sprite;
-        if (sprite == null || !Textures.TryGet(sprite, out var texture)) return;
+        if (sprite == null || !Textures.TryGet(sprite, out var texture)) return false;
         var tint = ToRaylib(s.color);
-        if (tint.A == 0) return;
+        if (tint.A == 0) return false;
         var t = s.transform;
         var scale = t.lossyScale;
         var size = sprite.worldSize;
@@ -125,8 +263,16 @@ internal sealed class FrameRenderer : IDisposable
         var bl = WorldToWindow(Corner(left, bottom));
         var br = WorldToWindow(Corner(right, bottom));
         var tr = WorldToWindow(Corner(right, top));
-        Shaders.Use(s.sharedMaterial);
-        DrawQuad(texture.Id, tl, bl, br, tr, tint);
+        Textures.DrawnAt(sprite, MathF.Abs(w) * _pixelsPerUnit);
+        q = new Quad(tl, bl, br, tr, tint, texture, s.sharedMaterial);
+        return true;
+    }
+
+    /// <summary>A planned quad through its material's shader.</summary>
+    private void Emit(in Quad q)
+    {
+        Shaders.Use(q.material);
+        DrawQuad(q.texture, q.tl, q.bl, q.br, q.tr, q.tint);
     }
 
     private void DrawLine(LineRenderer line)
@@ -164,6 +310,7 @@ internal sealed class FrameRenderer : IDisposable
             aspect = sprite.height > 0 ? sprite.width / sprite.height : 1;
         }
         Shaders.Use(null);
+        float widest = 0;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -177,44 +324,21 @@ internal sealed class FrameRenderer : IDisposable
                 continue;
             }
             float w = h * aspect;
+            widest = MathF.Max(widest, w);
             DrawQuad(texture, centre + new Vector2(-w / 2, -h / 2), centre + new Vector2(-w / 2, h / 2),
                      centre + new Vector2(w / 2, h / 2), centre + new Vector2(w / 2, -h / 2), tint);
         }
+        if (system.sprite != null) Textures.DrawnAt(system.sprite, widest);
     }
 
-    private void DrawUi(IReadOnlyList<UiDrawItem> items)
+    private bool ImageQuad(Image image, Span<Vector2> c, out Quad q)
     {
-        Span<Vector2> corners = _corners;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var canvas = item.canvas;
-            if (canvas is null || !canvas.isActiveAndEnabled || !item.graphic.isActiveAndEnabled) continue;
-            if (!ApplyClip(item)) continue;
-            item.graphic.GetCanvasCorners(corners);
-            // Canvas pixels → screen (origin lower left) → window (origin upper left).
-            for (int k = 0; k < 4; k++) corners[k] = _area.ScreenToWindow(canvas.CanvasToScreen(corners[k]));
-            switch (item.graphic)
-            {
-                case Image image:
-                    DrawImage(image, corners);
-                    break;
-                case Label label:
-                    DrawLabel(label, corners);
-                    break;
-            }
-        }
-        EndScissor();
-    }
-
-    private void DrawImage(Image image, Span<Vector2> c)
-    {
+        q = default;
         var tint = ToRaylib(image.color);
-        if (tint.A == 0) return;
-        uint textureId;
-        if (image.sprite == null) textureId = Rlgl.GetTextureIdDefault(); // no picture: a plain coloured panel
-        else if (Textures.TryGet(image.sprite, out var texture)) textureId = texture.Id;
-        else return;
+        if (tint.A == 0) return false;
+        Texture2D texture;
+        if (image.sprite == null) texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }; // no picture: a plain coloured panel
+        else if (!Textures.TryGet(image.sprite, out texture)) return false;
         // Corners: lower left, upper left, upper right, lower right.
         Vector2 ll = c[0], ul = c[1], ur = c[2], lr = c[3];
         if (image.preserveAspect && image.sprite is { width: > 0, height: > 0 } sprite)
@@ -237,20 +361,39 @@ internal sealed class FrameRenderer : IDisposable
                 }
             }
         }
-        Shaders.Use(image.material);
-        DrawQuad(textureId, ul, ll, lr, ur, tint);
+        if (image.sprite != null) Textures.DrawnAt(image.sprite, (lr - ll).Length());
+        q = new Quad(ul, ll, lr, ur, tint, texture, image.material);
+        return true;
     }
 
-    private void DrawLabel(Label label, Span<Vector2> c)
+    /// <summary>The rectangle a clipped control can touch: its own within its scissor's.</summary>
+    private DrawOp Clip(DrawOp op, in UiDrawItem item)
+    {
+        if (!item.clipped) return op;
+        var a = _area.ScreenToWindow(item.canvas.CanvasToScreen(item.clip.position));
+        var b = _area.ScreenToWindow(item.canvas.CanvasToScreen(new Vector2(item.clip.xMax, item.clip.yMax)));
+        op.min = Vector2.Max(op.min, Vector2.Min(a, b));
+        op.max = Vector2.Min(op.max, Vector2.Max(a, b));
+        return op;
+    }
+
+    /// <summary>A label's letter size in window pixels.</summary>
+    private static float LabelSize(Label label, in Quad c)
+    {
+        float height = (c.bl - c.tl).Length();
+        float rectHeight = label.rectTransform.rect.height;
+        return rectHeight > 0 ? label.fontSize * height / rectHeight : label.fontSize * label.canvas!.scaleFactor;
+    }
+
+    private void DrawLabel(Label label, in Quad c)
     {
         if (label.displayText.Length == 0) return;
-        Vector2 ll = c[0], ul = c[1], ur = c[2];
+        Vector2 ll = c.bl, ul = c.tl, ur = c.tr;
         var across = ur - ul;
         float width = across.Length();
         float height = (ll - ul).Length();
         float rotation = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
-        float rectHeight = label.rectTransform.rect.height;
-        float size = rectHeight > 0 ? label.fontSize * height / rectHeight : label.fontSize * label.canvas!.scaleFactor;
+        float size = LabelSize(label, c);
         Shaders.Use(label.material);
         Text.Draw(label, ul, width, height, rotation, size, ToRaylib(label.color), ToRaylib(label.outlineColor));
     }
@@ -303,6 +446,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        Kept.Dispose();
         Shaders.Dispose();
         Textures.Dispose();
         Text.Dispose();

@@ -11,17 +11,43 @@ namespace Davi.Desktop.Platform;
 /// </summary>
 public sealed class PrefetchedPicture
 {
-    private PrefetchedPicture(Image image) => this.image = image;
+    private PrefetchedPicture(Image image, bool halved)
+    {
+        this.image = image;
+        this.halved = halved;
+    }
 
     internal Image image { get; }
 
+    /// <summary>The file was at twice the sprite's size and was read halved.</summary>
+    internal bool halved { get; }
+
+    /// <summary>
+    /// While the window opens: the pictures the first-frame list names are read from the start, and meanwhile
+    /// the home scene is built once in a throw-away engine (so that its code is compiled); the pictures that
+    /// scene shows and the list lacks are read after. <paramref name="warmUp"/> gives those pictures.
+    /// </summary>
+    public static Task WarmUpAndReadAhead(AssetLibrary assets, DeviceLog log, IReadOnlyList<Sprite> firstFrame, Func<IReadOnlyList<Sprite>> warmUp)
+    {
+        var listed = Task.Run(() => ReadAhead(assets, log, firstFrame));
+        var built = Task.Run(warmUp);
+        return Task.Run(() =>
+        {
+            listed.Wait();
+            ReadAhead(assets, log, built.Result);
+        });
+    }
+
     /// <summary>Reads the sprites' pictures on several threads and leaves each on its sprite. Call it before the
     /// first frame is drawn, and not while one is being drawn.</summary>
-    public static void ReadAhead(AssetLibrary assets, DeviceLog log, IReadOnlyList<Sprite> sprites) =>
+    public static void ReadAhead(AssetLibrary assets, DeviceLog log, IReadOnlyList<Sprite> sprites)
+    {
         Parallel.For(0, sprites.Count, i =>
         {
             var sprite = sprites[i];
             if (sprite.backendHandle != null) return;
-            if (TextureCache.DecodeFile(assets, log, sprite) is { } image) sprite.backendHandle = new PrefetchedPicture(image);
+            if (TextureCache.DecodeFile(assets, log, sprite) is { } d) sprite.backendHandle = new PrefetchedPicture(d.image, d.halved);
         });
+        NativeHeap.Trim();
+    }
 }

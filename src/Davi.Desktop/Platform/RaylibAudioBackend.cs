@@ -19,15 +19,27 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly AssetLibrary _assets;
     private readonly DeviceLog _log;
     private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _lastStarted = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<string> _letGo = new();
+    private readonly List<LoadedClip> _clips = new();
+    private long _starts;
     private bool _disposed;
+
+    /// <summary>How much decoded sound is kept (in the device's format, several times its file): past it, the
+    /// clips started longest ago that no voice plays are let go, and read again when next started.</summary>
+    public const long SoundBudgetBytes = 24L << 20;
 
     private struct Voice
     {
         public Sound alias;
+        public string clip;
         public bool loop;
         public bool paused;
     }
+
+    /// <summary>Decoded sound held now.</summary>
+    public long loadedBytes { get; private set; }
 
     public RaylibAudioBackend(AssetLibrary assets, DeviceLog log)
     {
@@ -55,8 +67,53 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var alias = Raylib.LoadSoundAlias(sound);
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(alias);
-        _voices[voice] = new Voice { alias = alias, loop = loop };
+        _voices[voice] = new Voice { alias = alias, clip = clip.name, loop = loop };
+        _lastStarted[clip.name] = ++_starts;
+        if (loadedBytes > SoundBudgetBytes) KeepToBudget();
     }
+
+    /// <summary>Lets go of the clips started longest ago that no voice holds, until the rest fit the budget.</summary>
+    private void KeepToBudget()
+    {
+        _clips.Clear();
+        foreach (var (name, sound) in _sounds)
+            if (sound is { } s) _clips.Add(new LoadedClip(name, Bytes(s), _lastStarted.GetValueOrDefault(name), IsHeld(name)));
+        ChooseToLetGo(_clips, loadedBytes, SoundBudgetBytes, _letGo);
+        foreach (var name in _letGo)
+        {
+            var sound = _sounds[name]!.Value;
+            _sounds.Remove(name);
+            loadedBytes -= Bytes(sound);
+            Raylib.UnloadSound(sound);
+        }
+        _letGo.Clear();
+    }
+
+    /// <summary>A loaded clip as the budget sees it: its size, when it was last started (a count), whether a voice holds it.</summary>
+    internal readonly record struct LoadedClip(string name, long bytes, long started, bool held);
+
+    /// <summary>The clips to let go so that <paramref name="loaded"/> bytes come within the budget: those no
+    /// voice holds, the one started longest ago first.</summary>
+    internal static void ChooseToLetGo(List<LoadedClip> clips, long loaded, long budget, List<string> letGo)
+    {
+        clips.Sort(static (a, b) => a.started.CompareTo(b.started));
+        foreach (var c in clips)
+        {
+            if (loaded <= budget) break;
+            if (c.held) continue;
+            letGo.Add(c.name);
+            loaded -= c.bytes;
+        }
+    }
+
+    private bool IsHeld(string clip)
+    {
+        foreach (var v in _voices.Values)
+            if (v.clip == clip) return true;
+        return false;
+    }
+
+    private static long Bytes(Sound s) => (long)s.FrameCount * s.Stream.Channels * (s.Stream.SampleSize / 8);
 
     public void Stop(int voice)
     {
@@ -123,6 +180,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _log.Error($"Sound \"{clip.name}\": {file} is not a sound Raylib can play; it stays silent");
             return null;
         }
+        loadedBytes += Bytes(sound);
         return sound;
     }
 

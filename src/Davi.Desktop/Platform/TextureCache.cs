@@ -6,16 +6,42 @@ using Raylib_cs;
 namespace Davi.Desktop.Platform;
 
 /// <summary>
-/// The sprites' textures, loaded from their PNG files on first draw, with mipmaps and trilinear filtering so
-/// that they stay smooth when drawn smaller than their files (most are: the files are at twice the size). A sprite without a readable file draws nothing
-/// and is reported once.
+/// The sprites' textures, loaded from their PNG files on first draw. Most files are at twice the size the game
+/// draws them at: such a picture goes to the graphics card halved (what its first smaller copy was), with its
+/// own smaller copies and trilinear filtering, so that the picture drawn is the same for a quarter of the
+/// memory; a sprite drawn larger than that (a close-up, a big window) gets its whole file from the next frame,
+/// and the halved picture back three seconds after it was last drawn so large.
+/// Pictures the previous scene showed and this one does not are let go two seconds into it. A sprite without
+/// a readable file draws nothing and is reported once.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Frames into a new scene after which the pictures only the old one showed are let go.</summary>
+    public const int SceneLetGoFrames = 120;
+
+    /// <summary>Frames a sprite given its whole picture must be drawn no larger than the halved one before it
+    /// goes back to the halved picture (a close-up is over).</summary>
+    public const int ShrinkFrames = 180;
+
     private readonly AssetLibrary _assets;
     private readonly DeviceLog _log;
-    private readonly Dictionary<Sprite, Texture2D?> _textures = new();
+    private readonly Dictionary<Sprite, Entry> _textures = new();
     private readonly List<Sprite> _wanted = new();
+    private readonly List<Sprite> _enlarge = new();
+    private readonly HashSet<Sprite> _whole = new();
+    private readonly List<Sprite> _letGo = new();
+    private long _frame;
+    private long _sceneSince;
+    private object? _scene;
+
+    private sealed class Entry
+    {
+        public Texture2D? texture;
+        public bool halved;
+        public long lastFrame;
+        /// <summary>For a whole picture given to a sprite drawn larger: the last frame it was drawn so.</summary>
+        public long largeFrame;
+    }
 
     public TextureCache(AssetLibrary assets, DeviceLog log)
     {
@@ -25,16 +51,73 @@ internal sealed class TextureCache : IDisposable
 
     public int loadedCount { get; private set; }
 
+    /// <summary>What the loaded textures take on the graphics card (their smaller copies included).</summary>
+    public long loadedBytes { get; private set; }
+
+    /// <summary>Starts a frame of <paramref name="scene"/>; two seconds after the scene changed, the pictures
+    /// not drawn since are let go.</summary>
+    public void BeginFrame(object? scene)
+    {
+        _frame++;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _sceneSince = _frame;
+        }
+        if (_frame == _sceneSince + SceneLetGoFrames) LetGoUnusedSince(_sceneSince);
+        if (_whole.Count > 0 && _frame % 60 == 0) ShrinkUnneeded();
+    }
+
+    private void ShrinkUnneeded()
+    {
+        foreach (var (sprite, e) in _textures)
+            if (_whole.Contains(sprite) && e.texture.HasValue && !e.halved && _frame - e.largeFrame > ShrinkFrames) _letGo.Add(sprite);
+        foreach (var sprite in _letGo)
+        {
+            _whole.Remove(sprite);
+            if (_textures.Remove(sprite, out var e) && e.texture is { } t) Unload(t);
+            Want(sprite);
+        }
+        _letGo.Clear();
+    }
+
+    private void LetGoUnusedSince(long frame)
+    {
+        foreach (var (sprite, e) in _textures)
+            if (e.lastFrame < frame) _letGo.Add(sprite);
+        foreach (var sprite in _letGo)
+        {
+            if (_textures.Remove(sprite, out var e) && e.texture is { } t) Unload(t);
+        }
+        _letGo.Clear();
+    }
+
+    /// <summary>Whether the sprite's picture is on the graphics card now.</summary>
+    public bool IsLoaded(Sprite sprite) => _textures.ContainsKey(sprite);
+
     /// <summary>The sprite's texture, or false when it has none.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (!_textures.TryGetValue(sprite, out var t))
+        if (!_textures.TryGetValue(sprite, out var e))
         {
-            t = Load(sprite);
-            _textures[sprite] = t;
+            e = Load(sprite);
+            _textures[sprite] = e;
         }
-        texture = t.GetValueOrDefault();
-        return t.HasValue;
+        e.lastFrame = _frame;
+        texture = e.texture.GetValueOrDefault();
+        return e.texture.HasValue;
+    }
+
+    /// <summary>Tells how wide (in window pixels) the sprite is being drawn: wider than its halved picture, it
+    /// gets its whole file from the next frame on.</summary>
+    public void DrawnAt(Sprite sprite, float pixelsWide)
+    {
+        if (pixelsWide <= 0 || !_textures.TryGetValue(sprite, out var e) || e.texture is not { } t) return;
+        if (e.halved)
+        {
+            if (pixelsWide > t.Width * 1.02f && !_enlarge.Contains(sprite)) _enlarge.Add(sprite);
+        }
+        else if (pixelsWide > t.Width / 2 * 1.02f) e.largeFrame = _frame;
     }
 
     /// <summary>Notes a sprite the coming frame draws; <see cref="LoadWanted"/> then loads the new ones together.</summary>
@@ -51,38 +134,60 @@ internal sealed class TextureCache : IDisposable
     public void LoadWanted()
     {
         // The work is in its own method: its lambda's captured state would otherwise be allocated on every call.
+        if (_enlarge.Count > 0) EnlargeNow();
         if (_wanted.Count > 0) LoadWantedNow();
+    }
+
+    private void EnlargeNow()
+    {
+        foreach (var sprite in _enlarge)
+        {
+            _whole.Add(sprite);
+            if (_textures.Remove(sprite, out var e) && e.texture is { } t) Unload(t);
+            Want(sprite);
+        }
+        _enlarge.Clear();
     }
 
     private void LoadWantedNow()
     {
-        var images = new Image?[_wanted.Count];
+        var images = new Decoded?[_wanted.Count];
         if (_wanted.Count == 1) images[0] = Decode(_wanted[0]);
-        else Parallel.For(0, _wanted.Count, i => images[i] = Decode(_wanted[i]));
+        else
+        {
+            Parallel.For(0, _wanted.Count, i => images[i] = Decode(_wanted[i]));
+            // The decoding threads leave their freed buffers in the allocator's pools; give them back.
+            NativeHeap.Trim();
+        }
         for (int i = 0; i < _wanted.Count; i++)
         {
             var sprite = _wanted[i];
             if (_textures.ContainsKey(sprite)) continue;
-            _textures[sprite] = images[i] is { } image ? Upload(sprite, image) : null;
+            _textures[sprite] = images[i] is { } d ? Upload(sprite, d) : new Entry();
         }
         _wanted.Clear();
     }
 
-    private Texture2D? Load(Sprite sprite) => Decode(sprite) is { } image ? Upload(sprite, image) : null;
+    private Entry Load(Sprite sprite) => Decode(sprite) is { } d ? Upload(sprite, d) : new Entry();
 
     /// <summary>The picture with its smaller copies, in memory; safe on any thread. Errors are reported here.</summary>
-    private Image? Decode(Sprite sprite)
+    private Decoded? Decode(Sprite sprite)
     {
         if (sprite.backendHandle is PrefetchedPicture ready)
         {
             sprite.backendHandle = null;
-            return ready.image;
+            if (!ready.halved || !_whole.Contains(sprite)) return new Decoded(ready.image, ready.halved);
+            Raylib.UnloadImage(ready.image);
         }
-        return DecodeFile(_assets, _log, sprite);
+        return DecodeFile(_assets, _log, sprite, whole: _whole.Contains(sprite));
     }
 
-    /// <summary>Reads a sprite's file and makes its smaller copies; plain memory work, safe on any thread.</summary>
-    internal static Image? DecodeFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite)
+    /// <summary>A picture read from its file, and whether it was halved.</summary>
+    internal readonly record struct Decoded(Image image, bool halved);
+
+    /// <summary>Reads a sprite's file (halved when it is at twice the sprite's size, unless
+    /// <paramref name="whole"/>) and makes its smaller copies; plain memory work, safe on any thread.</summary>
+    internal static Decoded? DecodeFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite, bool whole = false)
     {
         var file = _assets.SpriteFile(sprite);
         if (!File.Exists(file))
@@ -96,25 +201,41 @@ internal sealed class TextureCache : IDisposable
             lock (_log) _log.Error($"Sprite \"{sprite.name}\": {file} is not a picture Raylib can read; it is not drawn");
             return null;
         }
-        // Pictures drawn at their own size (a backdrop at one file pixel per reference pixel) need no smaller copies.
-        if (image.Mipmaps <= 1 && image.Width > sprite.width * 1.5f) Raylib.ImageMipmaps(ref image);
-        return image;
+        bool halved = false;
+        if (!whole && image.Mipmaps <= 1 && image.Width >= sprite.width * 1.9f && image.Height >= sprite.height * 1.9f && image.Width > 1 && image.Height > 1)
+        {
+            // The same resize that makes the first smaller copy, so that the picture drawn stays the same.
+            Raylib.ImageResize(ref image, image.Width / 2, image.Height / 2);
+            halved = true;
+        }
+        // Pictures drawn at their own size (a backdrop at one file pixel per reference pixel) need no smaller
+        // copies; a halved one keeps the copies it had, for when it is drawn smaller still.
+        if (image.Mipmaps <= 1 && (halved || image.Width > sprite.width * 1.5f)) Raylib.ImageMipmaps(ref image);
+        return new Decoded(image, halved);
     }
 
-    private Texture2D? Upload(Sprite sprite, Image image)
+    private Entry Upload(Sprite sprite, Decoded d)
     {
+        var image = d.image;
         var texture = UploadAsIs(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             _log.Error($"Sprite \"{sprite.name}\": the picture in {_assets.SpriteFile(sprite)} could not be put on the graphics card; it is not drawn");
-            return null;
+            return new Entry();
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         loadedCount++;
-        return texture;
+        loadedBytes += Bytes(texture);
+        return new Entry { texture = texture, halved = d.halved, lastFrame = _frame, largeFrame = _frame };
     }
 
+    private void Unload(Texture2D t)
+    {
+        Raylib.UnloadTexture(t);
+        loadedCount--;
+        loadedBytes -= Bytes(t);
+    }
     /// <summary>
     /// The picture as a texture with its smaller copies, made on the processor: asking the graphics driver to
     /// make them costs a fifth of a second per texture on a software renderer (Mesa's llvmpipe, as on CI),
@@ -135,11 +256,15 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>Four bytes a pixel, a third more with smaller copies.</summary>
+    internal static long Bytes(Texture2D t) => (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3;
+
     public void Dispose()
     {
-        foreach (var t in _textures.Values)
-            if (t is { } texture) Raylib.UnloadTexture(texture);
+        foreach (var e in _textures.Values)
+            if (e.texture is { } texture) Raylib.UnloadTexture(texture);
         _textures.Clear();
         loadedCount = 0;
+        loadedBytes = 0;
     }
 }

@@ -307,6 +307,110 @@ public sealed class DesktopPlatformTests : IDisposable
         Open().Platform.Dispose();
     }
 
+    /// <summary>Every pixel of two saved pictures, side by side: the first that differs, or null.</summary>
+    private static string? FirstDifference(string a, string b)
+    {
+        using var x = new Picture(a);
+        using var y = new Picture(b);
+        if ((x.Width, x.Height) != (y.Width, y.Height)) return $"sizes {x.Width}x{x.Height} and {y.Width}x{y.Height}";
+        for (int j = 0; j < x.Height; j++)
+            for (int i = 0; i < x.Width; i++)
+            {
+                var p = x.At(i, j);
+                var q = y.At(i, j);
+                if (p.R != q.R || p.G != q.G || p.B != q.B) return $"pixel {i},{j}: {p} and {q}";
+            }
+        return null;
+    }
+
+    /// <summary>This frame's picture as drawn with the kept still layer, and the same frame drawn all live.</summary>
+    private void AssertKeptMatchesLive(DesktopPlatform platform, Runtime runtime, string name)
+    {
+        string kept = Path.Combine(_shots, name + "-kept.png"), live = Path.Combine(_shots, name + "-live.png");
+        platform.BeginFrame();
+        runtime.Step(1f / 60f);
+        Assert.True(platform.Render(runtime, kept));
+        platform.renderer.Kept.enabled = false;
+        Assert.True(platform.Render(runtime, live));
+        platform.renderer.Kept.enabled = true;
+        Keep(kept);
+        Assert.Null(FirstDifference(kept, live));
+    }
+
+    [DisplayFact]
+    public void The_still_picture_kept_between_frames_draws_what_drawing_everything_draws_and_follows_what_changes()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var kept = platform.renderer.Kept;
+            void Settle()
+            {
+                for (int i = 0; i < 3 * KeptLayer.StillFrames; i++) Frame(platform, runtime);
+            }
+            Settle();
+            // The five boxes with pictures, under everything drawn live (the line, the tall picture after it, the
+            // dot, the caption, and the controls that touch them).
+            Assert.Equal(5, kept.keptCount);
+            AssertKeptMatchesLive(platform, runtime, "still");
+
+            // Each change to something kept shows on the very next frame: a box moved, a material's value, a
+            // control's colour, a box hidden.
+            Settle();
+            runtime.Find("Red")!.transform.position = new Vector3(-4.5f, 1.2f, 0);
+            AssertKeptMatchesLive(platform, runtime, "moved");
+            Settle();
+            runtime.Find("Blue")!.GetComponent<SpriteRenderer>()!.sharedMaterial!.color = new EngineColor(0, 0.5f, 0.5f);
+            AssertKeptMatchesLive(platform, runtime, "material");
+            Settle();
+            runtime.Find("Panel")!.GetComponent<Image>()!.color = new EngineColor(0.2f, 0.4f, 1);
+            AssertKeptMatchesLive(platform, runtime, "control");
+            Settle();
+            runtime.Find("Green")!.SetActive(false);
+            AssertKeptMatchesLive(platform, runtime, "hidden");
+            Settle();
+            // The picture is still kept after all that (a quad that moved waits longer the next time).
+            Assert.True(kept.keptCount >= 4, $"only {kept.keptCount} quads kept after the changes");
+            AssertKeptMatchesLive(platform, runtime, "settled");
+        }
+    }
+
+    [DisplayFact]
+    public void A_picture_at_twice_its_drawn_size_is_held_halved_and_whole_once_drawn_larger()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            var white = runtime.Find("Red")!.GetComponent<SpriteRenderer>()!.sprite!;
+            var textures = platform.renderer.Textures;
+            Assert.True(textures.TryGet(white, out var halved));
+            Assert.Equal((100, 100), (halved.Width, halved.Height));
+            long bytes = textures.loadedBytes;
+
+            // Drawn at two units (200 window pixels): its whole 200-pixel file from the next frame on.
+            runtime.Find("Red")!.transform.localScale = new Vector3(2, 2, 1);
+            Frame(platform, runtime);
+            Frame(platform, runtime);
+            Assert.True(textures.TryGet(white, out var whole));
+            Assert.Equal((200, 200), (whole.Width, whole.Height));
+            Assert.True(textures.loadedBytes > bytes);
+            string shot = Path.Combine(_shots, "larger.png");
+            platform.BeginFrame();
+            Assert.True(platform.Render(runtime, shot));
+            using var picture = new Picture(shot);
+            // The red box now covers 200 pixels around its centre (140, 210).
+            AssertNear(new RlColor(255, 0, 0, 255), picture.At(140 - 95, 210 + 95));
+
+            // Back to its size, it gets the halved picture again once it has been drawn so for a while.
+            runtime.Find("Red")!.transform.localScale = Vector3.One;
+            for (int i = 0; i < TextureCache.ShrinkFrames + 62; i++) Frame(platform, runtime);
+            Assert.True(textures.TryGet(white, out var again));
+            Assert.Equal((100, 100), (again.Width, again.Height));
+            Assert.Equal(bytes, textures.loadedBytes);
+        }
+    }
+
     [DisplayFact]
     public void Steady_frames_allocate_nothing_even_while_a_material_value_moves()
     {

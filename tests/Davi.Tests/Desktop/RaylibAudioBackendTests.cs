@@ -43,3 +43,31 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Assert.Equal(1, audio.voiceCount);
     }
 }
+
+public class SoundBudgetTests
+{
+    private static RaylibAudioBackend.LoadedClip Clip(string name, long bytes, long started, bool held = false) => new(name, bytes, started, held);
+
+    public static TheoryData<string, long, string> Cases => new()
+    {
+        // Within the budget: nothing goes.
+        { "a:10:1 b:10:2", 20, "" },
+        // Over it: the one started longest ago goes first, and no more than needed.
+        { "a:10:3 b:10:1 c:10:2", 25, "b" },
+        { "a:10:3 b:10:1 c:10:2", 10, "b c" },
+        // A clip a voice still plays stays, however old.
+        { "a:10:1:held b:10:2 c:10:3", 15, "b c" },
+        { "a:10:1:held", 0, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Past_the_budget_the_clips_started_longest_ago_that_no_voice_plays_are_let_go(string loaded, long budget, string expected)
+    {
+        var clips = loaded.Split(' ').Select(c => c.Split(':'))
+            .Select(p => Clip(p[0], long.Parse(p[1]), long.Parse(p[2]), p.Length > 3)).ToList();
+        var letGo = new List<string>();
+        RaylibAudioBackend.ChooseToLetGo(clips, clips.Sum(c => c.bytes), budget, letGo);
+        Assert.Equal(expected, string.Join(' ', letGo));
+    }
+}
