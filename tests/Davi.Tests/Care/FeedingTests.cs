@@ -195,6 +195,27 @@ public class FeedingBarsTests
     }
 }
 
+public class FeedingBarSnapTests
+{
+    [Theory]
+    // stage and meals before the one that fills the bar
+    [InlineData(9, 27)]
+    [InlineData(14, 27)]
+    public void The_meal_that_fills_the_evolution_bar_snaps_it_back_a_second_later(int level, int meals)
+    {
+        var h = CareHome.Open(level: level, meals: meals, room: "eat");
+        var bar = h.Get<ProgressBar>("EvolBackground");
+        h.TakeFood(0);
+        h.Tap(Feeding.FoodName(0));
+        h.AdvanceUntil(() => h.Moon().totalFood == meals + 1 || h.Game().level == level + 1, 3);
+        float full = ProgressBar.EmptyPosition + bar.background!.rectTransform!.rect.width;
+        Assert.Equal(full, bar.transform.localPosition.X, 0.5);
+        // A second later, while Davi is still growing, the bar is empty again.
+        h.Advance(1.2);
+        Assert.Equal(ProgressBar.EmptyPosition, bar.transform.localPosition.X, 0.01);
+    }
+}
+
 public class FoodTrayTests
 {
     [Fact]
