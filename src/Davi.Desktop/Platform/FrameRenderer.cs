@@ -78,6 +78,9 @@ internal sealed class FrameRenderer : IDisposable
         {
             EndScissor();
             Shaders.Reset();
+            // The last quads wait in Raylib's batch until it is sent: send them before culling is back, or the
+            // mirrored ones among them vanish.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
     }

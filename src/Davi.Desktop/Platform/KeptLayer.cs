@@ -74,8 +74,7 @@ internal sealed class DrawOps
 /// The part of the picture that stands still, drawn once into a picture of the window's size and laid down
 /// whole at the start of each frame; the rest is drawn live over it. A quad is kept once it has been drawn
 /// the same (place, tint, texture, material values) for <see cref="StillFrames"/> frames (longer for one that
-/// left the picture before): a sprite of the world only while nothing before it is drawn live (the still back
-/// of the room), a control only while nothing drawn live before it touches its rectangle, so that drawing it
+/// left the picture before), while nothing drawn live before it touches its rectangle, so that drawing it
 /// early changes nothing. Whenever what is kept changes, the picture is drawn again.
 /// </summary>
 internal sealed class KeptLayer : IDisposable
@@ -161,9 +160,9 @@ internal sealed class KeptLayer : IDisposable
             if (op.kind is OpKind.Sprite or OpKind.Image)
             {
                 ref var t = ref TrackOf(op.source);
-                // A sprite of the world is kept only under everything drawn live (the still back of the room); a
-                // control only clear of all that is drawn live before it.
-                bool clear = t.seen == _frame - 1 && t.last.SameAs(op.quad) && (op.kind == OpKind.Sprite ? live == 0 : !TouchesLive(op, live));
+                // Kept only clear of all that is drawn live before it, so that drawing it early changes nothing:
+                // the still back of the room, and the still things in front that nothing moving comes near.
+                bool clear = t.seen == _frame - 1 && t.last.SameAs(op.quad) && !TouchesLive(op, live);
                 t.still = clear ? t.still + 1 : 0;
                 t.last = op.quad;
                 t.seen = _frame;

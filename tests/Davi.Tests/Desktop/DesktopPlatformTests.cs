@@ -349,9 +349,9 @@ public sealed class DesktopPlatformTests : IDisposable
                 for (int i = 0; i < 3 * KeptLayer.StillFrames; i++) Frame(platform, runtime);
             }
             Settle();
-            // The five boxes with pictures, under everything drawn live (the line, the tall picture after it, the
-            // dot, the caption, and the controls that touch them).
-            Assert.Equal(5, kept.keptCount);
+            // Everything with a picture that nothing drawn live before it touches: the five boxes, the tall picture
+            // after the line, the panel and the masked picture (the line, the dot and the caption are drawn live).
+            Assert.Equal(8, kept.keptCount);
             AssertKeptMatchesLive(platform, runtime, "still");
 
             // Each change to something kept shows on the very next frame: a box moved, a material's value, a
@@ -372,6 +372,36 @@ public sealed class DesktopPlatformTests : IDisposable
             // The picture is still kept after all that (a quad that moved waits longer the next time).
             Assert.True(kept.keptCount >= 4, $"only {kept.keptCount} quads kept after the changes");
             AssertKeptMatchesLive(platform, runtime, "settled");
+
+            // Something drawn live that comes over a still picture drawn after it: that picture is drawn live
+            // again, over the line, on that very frame.
+            runtime.Find("Line")!.GetComponent<LineRenderer>()!.SetPositions([new Vector3(2.5f, -4, 0), new Vector3(2.5f, -2, 0)]);
+            AssertKeptMatchesLive(platform, runtime, "line under tall");
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mirrored_picture_drawn_last_in_the_frame_is_shown(bool keep)
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            // Only the mirrored yellow box on the plain shader is drawn after the others: it is the frame's last quad.
+            foreach (var name in new[] { "Line", "Tall", "Sparks", "Canvas" }) runtime.Find(name)!.SetActive(false);
+            runtime.Find("Yellow")!.GetComponent<SpriteRenderer>()!.flipX = true;
+            platform.renderer.Kept.enabled = keep;
+            for (int i = 0; i < 3 * KeptLayer.StillFrames; i++) Frame(platform, runtime);
+            string shot = Path.Combine(_shots, $"mirrored-last-{keep}.png");
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Assert.True(platform.Render(runtime, shot));
+            Keep(shot);
+            using var picture = new Picture(shot);
+            // The box stands at (3, 1.5): window 940, 210.
+            var p = picture.At(940, 210);
+            Assert.True(p.R > 200 && p.G > 200 && p.B < 60, $"the mirrored box is not drawn: {p}");
         }
     }
 
