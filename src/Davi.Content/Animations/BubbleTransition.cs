@@ -6,6 +6,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.activities;
+using Davi.Game.presentation;
 
 namespace Davi.Content.Animations;
 
@@ -60,6 +61,7 @@ public static class BubbleTransition
         var animator = root.AddComponent<Animator>();
         animator.controller = Controller(bubbles);
         animator.enabled = false;
+        root.scene.services.Register(new BubbleWipe(animator));
         root.AddComponent<StopAnimation>();
 
         var pops = root.AddComponent<BubblePops>();

@@ -33,11 +33,10 @@ public static class ParentsCornerUi
 
     /// <summary>The gear (under <paramref name="hud"/>, hidden with the rest of the controls) and the card (on
     /// <paramref name="canvas"/>, added last so it covers everything).</summary>
-    public static ParentsCorner Build(Ui ui, SceneObject hud, SceneObject canvas, GameManager gm, Captions captions)
+    public static ParentsCorner Build(Ui ui, SceneObject hud, SceneObject canvas, Captions captions)
     {
         var root = ui.Fill(canvas, "ParentsCorner");
         var corner = root.AddComponent<ParentsCorner>();
-        corner.gameManager = gm;
         corner.captions = captions;
         corner.switchOn = ui.assets.Sprite("ui/parents_switch_on");
         corner.switchOff = ui.assets.Sprite("ui/parents_switch_off");

@@ -159,7 +159,7 @@ public static class BathRoom
         // The bath brush waits at the tub's far end; during the scrub a finger anywhere moves it. (The guided first
         // bath sweeps it four units to the right of this place and three up and down: across Davi in the tub.)
         var brosse = kit.Piece(kit.root, "brosse", "room/bath_brush", TubX - 2.1f, -0.4f, "Front", 40, turn: 14);
-        var brush = brosse.AddComponent<BathtubBrush>();
+        var brush = brosse.AddSharedComponent<BathtubBrush>(replacing: true);
         brush.foam = BathFoam(assets);
         brush.scrubSound = Sound(brosse, assets, "fx/scrub");
         Trigger(brosse, "brush", new Vector2(0.9f, 0.6f), Vector2.Zero);
@@ -190,7 +190,7 @@ public static class BathRoom
         drops.collidesWithTag = FoamTag;
         rain.AddComponent<DetectCollisions>().tagName = "shower";
 
-        var bath = tub.AddComponent<Bathtub>();
+        var bath = tub.AddSharedComponent<Bathtub>(replacing: true);
         bath.BathtubFront = front;
         bath.bathtubBrush = brosse;
         bath.bathtubWater = shower;
@@ -257,7 +257,7 @@ public static class BathRoom
 
         // Davi stands on the stool, or floats up to the basin if it is small, its mouth just over the tap.
         Spot(sink, "CM vcam3", SinkX, seatY: -1.16f, mouthAbove: SinkY + 0.9f);
-        var basin = sink.AddComponent<Sink>();
+        var basin = sink.AddSharedComponent<Sink>(replacing: true);
         basin.SinkBrush = toothBrush;
         basin.SinkWater = glass;
         basin.clipSpit = assets.Clip("fx/spit");

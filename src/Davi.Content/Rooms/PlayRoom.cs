@@ -189,7 +189,7 @@ public static class PlayRoom
         animator.controller = c;
         // It is day when the room comes in: the animator waits for Davi to go to bed.
         animator.enabled = false;
-        var bed = night.AddComponent<MoonBed>();
+        var bed = night.AddSharedComponent<MoonBed>(replacing: true);
         bed.animator = animator;
     }
 }

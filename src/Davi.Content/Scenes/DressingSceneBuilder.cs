@@ -63,8 +63,8 @@ public static class DressingSceneBuilder
         roomPicture.sortingLayerName = "Background";
 
         var gmObject = scene.CreateObject("GameManager");
-        var gm = gmObject.AddComponent<GameManagerDressing>();
-        gmObject.AddComponent<ApiManagerDressing>();
+        var gm = gmObject.AddSharedComponent<GameManagerDressing>();
+        gmObject.AddSharedComponent<ApiManagerDressing>();
         gm.audioSource = gmObject.AddComponent<AudioSource>();
         gm.effectSource = gmObject.AddComponent<AudioSource>();
         gm.accessorieOn = assets.Clip("fx/accessory_on");
@@ -88,10 +88,10 @@ public static class DressingSceneBuilder
         gm.unselectedDressing = assets.Sprite("dress/tab_off");
 
         var moonObject = scene.CreateObject("MoonManager");
-        var moon = moonObject.AddComponent<MoonDressing>();
+        var moon = moonObject.AddSharedComponent<MoonDressing>();
         moon.moonList = DressingBodies.Bodies(assets);
         (moon.happyEye, moon.happyMouth) = (assets.Sprite("moon/eye_happy"), assets.Sprite("moon/mouth_open"));
-        var am = moonObject.AddComponent<AccessoriesManager>();
+        var am = moonObject.AddSharedComponent<AccessoriesManager>();
         am.selectedDressing = assets.Sprite("dress/item_on");
         am.unselectedDressing = assets.Sprite("dress/item_off");
         am.moonColorsSprite = ColourIcons(assets);
@@ -273,9 +273,9 @@ public static class DressingSceneBuilder
     {
         var curtains = ui.Fill(canvas, "Curtains");
         var right = ui.Image(curtains, "Loader_Rideau_Droit", "ui/curtain_right", CurtainClips.ClosedX, 0, CurtainClips.Width, 720);
-        right.AddComponent<Animator>().controller = CurtainClips.Right("Loader_Curtains_Droit");
+        (gm.curtainRight = right.AddComponent<Animator>()).controller = CurtainClips.Right("Loader_Curtains_Droit");
         var left = ui.Image(curtains, "Loader_Rideau_Gauche", "ui/curtain_left", -CurtainClips.ClosedX, 0, CurtainClips.Width, 720);
-        left.AddComponent<Animator>().controller = CurtainClips.Left("Loader_Curtains_Gauche");
+        (gm.curtainLeft = left.AddComponent<Animator>()).controller = CurtainClips.Left("Loader_Curtains_Gauche");
         gm.curtains = curtains;
     }
 }

@@ -41,7 +41,7 @@ public static class EvolsSceneBuilder
         skyPicture.sortingLayerName = "Background";
 
         var gmObject = scene.CreateObject("GameManager");
-        var gm = gmObject.AddComponent<GameManagerEvolsScene>();
+        var gm = gmObject.AddSharedComponent<GameManagerEvolsScene>();
         GalleryTexts.Fill(gm);
 
         var wheel = scene.CreateObject("Wheel");

@@ -38,20 +38,22 @@ public static class SampleSceneBuilder
         var ui = new Ui(scene, assets);
 
         ui.MainCamera(new Color(0.12f, 0.1f, 0.24f));
-        AddView(scene, "CM vcam1", 10, new Vector3(0, 0, -10), 3.6f);
+        var mainView = AddView(scene, "CM vcam1", 10, new Vector3(0, 0, -10), 3.6f);
         // The close-ups of the bathtub, the sink and the toilet, each kept inside the bathroom's walls
         // (x -10.05 to 12.55; a close-up is 8.5 wide), so the toilet sits a little off centre. The spot's own
         // fitting widens a close-up for a big Davi.
-        AddView(scene, "CM vcam2", 0, new Vector3(-4.2f, 0.2f, -10), 2.4f);
-        AddView(scene, "CM vcam3", 0, new Vector3(3.85f, 0.8f, -10), 2.4f);
-        AddView(scene, "CM vcam4", 0, new Vector3(8.25f, 0.2f, -10), 2.4f);
+        var bathView = AddView(scene, "CM vcam2", 0, new Vector3(-4.2f, 0.2f, -10), 2.4f);
+        var sinkView = AddView(scene, "CM vcam3", 0, new Vector3(3.85f, 0.8f, -10), 2.4f);
+        var toiletView = AddView(scene, "CM vcam4", 0, new Vector3(8.25f, 0.2f, -10), 2.4f);
+        scene.services.Register(new HouseViews(mainView, bathView, sinkView, toiletView));
 
         // No sky behind the house: every room covers the whole view, and the night shows through its windows.
 
+        scene.services.Register(new CareEvents());
         var gmObject = scene.CreateObject("GameManager");
-        var gm = gmObject.AddComponent<GameManager>();
-        gmObject.AddComponent<ApiManager>();
-        var bm = gmObject.AddComponent<BackgroundManager>();
+        var gm = gmObject.AddSharedComponent<GameManager>();
+        gmObject.AddSharedComponent<ApiManager>();
+        var bm = gmObject.AddSharedComponent<BackgroundManager>();
         bm.audioSource = gmObject.AddComponent<AudioSource>();
         bm.playSound = assets.Clip("words/en/room_play");
         bm.eatSound = assets.Clip("words/en/room_eat");
@@ -69,8 +71,8 @@ public static class SampleSceneBuilder
         BuildFloor(scene);
 
         var moonObject = scene.CreateObject("MoonManager");
-        var mm = moonObject.AddComponent<MoonManager>();
-        moonObject.AddComponent<UpdateMoon>();
+        var mm = moonObject.AddSharedComponent<MoonManager>();
+        moonObject.AddSharedComponent<UpdateMoon>();
         mm.moonList = DaviBodies.Bodies(assets);
         mm.moonEvolList = DaviBodies.Evolutions(assets);
 
@@ -83,10 +85,11 @@ public static class SampleSceneBuilder
         var safe = ui.Fill(uiRoot, "SafeArea");
         safe.AddComponent<SafeArea>();
 
-        BuildNeedBar(ui, safe, "Play", "play", -560, 250);
-        BuildNeedBar(ui, safe, "Eat", "eat", -470, 250);
-        BuildNeedBar(ui, safe, "Wash", "wash", -380, 250);
-        BuildEvolutionBar(ui, safe);
+        scene.services.Register(new HomeBars(
+            BuildNeedBar(ui, safe, "Play", "play", -560, 250),
+            BuildNeedBar(ui, safe, "Eat", "eat", -470, 250),
+            BuildNeedBar(ui, safe, "Wash", "wash", -380, 250),
+            BuildEvolutionBar(ui, safe)));
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
         // The guide under the bubbles and the curtains, so that both cover it.
@@ -95,7 +98,7 @@ public static class SampleSceneBuilder
         BubbleTransition.Build(ui, canvas);
         BuildCurtains(ui, canvas, gm);
         // Last, so that its card covers everything; its gear stands among the other controls.
-        ParentsCornerUi.Build(ui, safe, canvas, gm, captions);
+        ParentsCornerUi.Build(ui, safe, canvas, captions);
     }
 
     /// <summary>The words of what is said, in a strip, and the small button that switches them.</summary>
@@ -118,7 +121,7 @@ public static class SampleSceneBuilder
         SceneObject basket, AssetLibrary assets)
     {
         var o = scene.CreateObject("MoonTuto");
-        var tuto = o.AddComponent<MoonTuto>();
+        var tuto = o.AddSharedComponent<MoonTuto>();
         tuto.audioSource = o.AddComponent<AudioSource>();
         tuto.playButton = gm.playButton!.GetComponent<Button>();
         tuto.eatButton = gm.eatButton!.GetComponent<Button>();
@@ -149,18 +152,19 @@ public static class SampleSceneBuilder
         return parts;
     }
 
-    private static void AddView(Scene scene, string name, int priority, Vector3 position, float size)
+    private static VirtualCamera AddView(Scene scene, string name, int priority, Vector3 position, float size)
     {
         var o = scene.CreateObject(name);
         o.transform.localPosition = position;
         var v = o.AddComponent<VirtualCamera>();
         v.priority = priority;
         v.orthographicSize = size;
+        return v;
     }
 
     /// <summary>A vertical gauge: a tinted backplate, a fill that slides up and down inside a window, a glassy
     /// frame, a face and the need's icon.</summary>
-    private static void BuildNeedBar(Ui ui, SceneObject parent, string prefix, string need, float x, float y)
+    private static ProgressBar BuildNeedBar(Ui ui, SceneObject parent, string prefix, string need, float x, float y)
     {
         var gauge = ui.Node(parent, prefix + "Gauge", x, y, 76, 124);
         // A white underlay keeps the backplate's soft level tint light and clear over the dark room.
@@ -187,10 +191,11 @@ public static class SampleSceneBuilder
         barFace.sad = ui.assets.Sprite("ui/face_sad");
         barFace.fill = fill.GetComponent<Image>();
         ui.Image(gauge, prefix + "Icon", "ui/icon_" + need, 0, -92, 48, 48);
+        return bar;
     }
 
     /// <summary>The evolution bar: a starry fill sliding along a pill-shaped window from empty (−336.9) to full (0).</summary>
-    private static void BuildEvolutionBar(Ui ui, SceneObject parent)
+    private static ProgressBar BuildEvolutionBar(Ui ui, SceneObject parent)
     {
         var root = ui.Node(parent, "Evolution", 20, 318, 350, 46);
         var back = ui.Image(root, "EvolBack", "ui/evol_back", 0, 0, 336.9f, 34);
@@ -198,7 +203,8 @@ public static class SampleSceneBuilder
         window.AddComponent<RectMask>();
         var fill = ui.Image(window, "EvolBackground", "ui/evol_fill", ProgressBar.EmptyPosition, 0, 336.9f, 34);
         fill.GetComponent<Image>()!.raycastTarget = false;
-        fill.AddComponent<ProgressBar>().background = back;
+        var bar = fill.AddComponent<ProgressBar>();
+        bar.background = back;
         ui.Image(root, "EvolFrame", "ui/evol_frame", 0, 0);
         ui.Image(root, "EvolIcon", "ui/icon_evol", -200, 0, 56, 56);
         // The door to the gallery of Davi's stages: a picture frame at the bar's end, in view in every room,
@@ -206,6 +212,7 @@ public static class SampleSceneBuilder
         var door = ui.Image(root, "GalleryDoor", "ui/gallery_door", 222, 0, 68, 68);
         var opener = door.AddComponent<GalleryDoor>();
         ui.Button(door, opener.Open);
+        return bar;
     }
 
     /// <summary>The floor Davi lands on after a hop or a drop, across every room.</summary>
@@ -341,9 +348,9 @@ public static class SampleSceneBuilder
     {
         var curtains = ui.Fill(canvas, "Curtains");
         var right = ui.Image(curtains, "Loader_Rideau_Droit", "ui/curtain_right", CurtainClips.ClosedX, 0, CurtainClips.Width, 720);
-        right.AddComponent<Animator>().controller = CurtainClips.Right();
+        (gm.curtainRight = right.AddComponent<Animator>()).controller = CurtainClips.Right();
         var left = ui.Image(curtains, "Loader_Rideau_Gauche", "ui/curtain_left", -CurtainClips.ClosedX, 0, CurtainClips.Width, 720);
-        left.AddComponent<Animator>().controller = CurtainClips.Left();
+        (gm.curtainLeft = left.AddComponent<Animator>()).controller = CurtainClips.Left();
         gm.curtains = curtains;
     }
 }

@@ -42,6 +42,9 @@ public abstract class Component
     /// <summary>The engine that runs the scene (clock, log, preferences, host, input...).</summary>
     public Runtime runtime => sceneObject.scene.runtime;
 
+    /// <summary>The shared components of the scene this component lives in.</summary>
+    public SceneServices services => sceneObject.scene.services;
+
     /// <summary>Frame time and game time.</summary>
     public FrameTime Time => runtime.time;
 

@@ -13,11 +13,15 @@ public sealed class Scene
     {
         this.name = name;
         this.runtime = runtime;
+        services = new SceneServices(this);
     }
 
     public string name { get; }
 
     public Runtime runtime { get; }
+
+    /// <summary>The components the scene shares, by type (see <see cref="SceneServices"/>).</summary>
+    public SceneServices services { get; }
 
     public IReadOnlyList<SceneObject> rootObjects => _roots;
 

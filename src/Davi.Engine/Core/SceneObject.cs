@@ -85,6 +85,11 @@ public sealed class SceneObject
     /// <summary>Adds a component. In a running scene its creation hook runs at once (if the object is active).</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a component that the whole scene shares and registers it with the scene by its type
+    /// (<paramref name="replacing"/>: this copy takes the place of an older one, see <see cref="SceneServices.Register{T}"/>).</summary>
+    public T AddSharedComponent<T>(bool replacing = false) where T : Component, new() =>
+        scene.services.Register(AddComponent<T>(), replacing);
+
     public Component AddComponent(Component component)
     {
         component.sceneObject = this;

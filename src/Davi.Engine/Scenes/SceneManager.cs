@@ -100,6 +100,7 @@ public sealed class SceneManager
     private void AddInto(Scene scene, string name)
     {
         var extra = Prepare(name, _catalog.Get(name)!);
+        scene.services.Adopt(extra.services);
         foreach (var root in extra.rootObjects.ToList())
         {
             extra.RemoveRoot(root);

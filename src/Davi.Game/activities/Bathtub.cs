@@ -5,6 +5,7 @@ using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Game.home;
 using Davi.Game.pet;
+using Davi.Game.presentation;
 
 namespace Davi.Game.activities;
 
@@ -13,7 +14,7 @@ namespace Davi.Game.activities;
 /// until 15 foam blobs cover it, then rinses them off with the shower head. A young Davi (below level 8) is
 /// then clean and the host hears of it; an older one goes on behind the bubbles to the sink and the toilet.
 /// </summary>
-public sealed class Bathtub : Component
+public sealed class Bathtub : HomeComponent
 {
     public const int FoamsToScrub = 15;
     public const string CurtainName = "Rideaux";
@@ -25,20 +26,10 @@ public sealed class Bathtub : Component
     public SceneObject? bathtubBrush;
     public SceneObject? bathtubWater;
     public Animator? animator;
-    public MoonManager? moonManager;
-    public BackgroundManager? backgroundManager;
-    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
-    public ProgressBar? washprogressBar;
-    public GameManager? gameManager;
 
     public override void Awake()
     {
-        animator = runtime.FindComponent<Animator>("Loader_Bubble", nameof(Bathtub));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Bathtub));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Bathtub));
-        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(Bathtub));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Bathtub));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Bathtub));
+        animator = services.Get<BubbleWipe>().animator;
         MoonoutBathtub();
     }
 
@@ -73,7 +64,7 @@ public sealed class Bathtub : Component
 
     public override void Update()
     {
-        if (backgroundManager == null || backgroundManager.actualRoom != "wash" || !backgroundManager.inBathtub) return;
+        if (backgroundManager == null || !backgroundManager.IsIn(RoomKind.Wash) || !backgroundManager.inBathtub) return;
         if (brush && bathtubBrush is { activeSelf: false })
         {
             bathtubBrush.SetActive(true);
@@ -127,11 +118,11 @@ public sealed class Bathtub : Component
     public void OnTriggerSink(Collider2D other)
     {
         if (washprogressBar == null || gameManager == null || backgroundManager == null) return;
-        if (washprogressBar.wash > 2 || backgroundManager.actualRoom != "wash" || gameManager.level < 8) return;
+        if (washprogressBar.wash > 2 || !backgroundManager.IsIn(RoomKind.Wash) || gameManager.level < 8) return;
         if (moonManager?.GetMoon() is not { } body || !other.sceneObject.name.Contains(body.name, StringComparison.Ordinal)) return;
         backgroundManager.inSink = true;
         CareViews.Show(Sinkcamera, Toiletcamera, Maincamera, Bathcamera);
-        runtime.activeScene?.Find("Sink")?.GetComponent<Sink>()?.MoonBrushTeeth();
+        services.TryGet<Sink>()?.MoonBrushTeeth();
     }
 
     /// <summary>The bathroom goes away (the child went to another room) with the bubbles up or rising: nothing

@@ -22,7 +22,7 @@ public sealed class BathtubBrush : HandTool
     public override void Awake()
     {
         base.Awake();
-        bathtub = runtime.FindComponent<Bathtub>("Bathtub", nameof(BathtubBrush));
+        bathtub = services.Get<Bathtub>();
     }
 
     protected override void OnTouchDrag(Touch touch)

@@ -11,23 +11,19 @@ namespace Davi.Game.activities;
 /// On "pommeaudedouche", the shower head: during the rinse any finger slides it sideways, one to one and never
 /// off the screen (its height never changes) and its water washes off the foam it hits. When no foam is left the bath ends.
 /// </summary>
-public sealed class BathtubWater : Component
+public sealed class BathtubWater : HomeComponent
 {
     public Plane daggingPlane;
     public Vector3 offset;
     public Camera? mainCamera;
     public Bathtub? bathtub;
-    public BackgroundManager? backgroundManager;
-    public GameManager? gameManager;
     /// <summary>The running water's sound (set in the scene).</summary>
     public AudioSource? showerSound;
 
     public override void Awake()
     {
         mainCamera = runtime.Cameras.main;
-        bathtub = runtime.FindComponent<Bathtub>("Bathtub", nameof(BathtubWater));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(BathtubWater));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(BathtubWater));
+        bathtub = services.Get<Bathtub>();
     }
 
     private bool TutorialDone => gameManager != null && gameManager.localtuto == 1;

@@ -3,6 +3,9 @@ using Davi.Engine.Core;
 
 namespace Davi.Game.activities;
 
+/// <summary>The home scene's four views, shared with the scene once it is built.</summary>
+public sealed record HouseViews(VirtualCamera main, VirtualCamera bath, VirtualCamera sink, VirtualCamera toilet);
+
 /// <summary>The four views of the house (main, bath, sink, toilet): the one with priority 10 is shown.</summary>
 public static class CareViews
 {

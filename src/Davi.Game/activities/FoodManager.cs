@@ -2,18 +2,18 @@ using System.Numerics;
 using Davi.Engine.Core;
 using Davi.Game.pet;
 
+using Davi.Game.home;
+
 namespace Davi.Game.activities;
 
 /// <summary>On a food item: once picked it flies straight to where Davi's mouth was when the item appeared, at
 /// <see cref="speed"/> units a second, stopping exactly there.</summary>
-public sealed class FoodManager : Component
+public sealed class FoodManager : HomeComponent
 {
     public float speed;
     public bool move;
-    public MoonManager? moonManager;
     public Vector3 mouthPos;
 
-    public override void Awake() => moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(FoodManager));
 
     private SceneObject? _mouth;
 

@@ -13,13 +13,12 @@ namespace Davi.Game.activities;
 /// finger; then it moves one to one with the finger, never off the screen, and goes back to rest when the
 /// finger lifts. During the tutorial it bobs at its rest place until taken in hand, and its sound plays softer.
 /// </summary>
-public abstract class HandTool : Component
+public abstract class HandTool : HomeComponent
 {
     public Plane daggingPlane;
     public Vector3 offset;
     public Camera? mainCamera;
     public SceneObject? invoc_foam;
-    public GameManager? gameManager;
     /// <summary>The foam it leaves (set in the scene).</summary>
     public Template? foam;
     public bool onMoon;
@@ -32,7 +31,6 @@ public abstract class HandTool : Component
     public override void Awake()
     {
         mainCamera = runtime.Cameras.main;
-        gameManager = runtime.FindComponent<GameManager>("GameManager", GetType().Name);
     }
 
     public override void Start() => brossePos = transform.position;

@@ -8,22 +8,18 @@ namespace Davi.Game.activities;
 
 /// <summary>In the kitchen, once the tutorial is over, any finger slides this object along with it (the finger
 /// need not be on it: the object keeps its distance to the finger from the touch-down). There are no limits.</summary>
-public sealed class MoveCamera : Component
+public sealed class MoveCamera : HomeComponent
 {
     public Plane daggingPlane;
     public Vector3 offset;
     public Camera? mainCamera;
-    public BackgroundManager? backgroundManager;
-    public GameManager? gameManager;
 
     public override void Start()
     {
         mainCamera = runtime.Cameras.main;
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(MoveCamera));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(MoveCamera));
     }
 
-    private bool InKitchen => backgroundManager != null && backgroundManager.actualRoom == "eat";
+    private bool InKitchen => backgroundManager != null && backgroundManager.IsIn(RoomKind.Eat);
 
     public override void Update()
     {

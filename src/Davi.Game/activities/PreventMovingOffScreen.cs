@@ -2,15 +2,15 @@ using System.Numerics;
 using Davi.Engine.Core;
 using Davi.Game.pet;
 
+using Davi.Game.home;
+
 namespace Davi.Game.activities;
 
 /// <summary>Keeps Davi's body inside the left, right and bottom edges of the screen, and upright unless it lies in
 /// its bed. The edges mirror the screen's top-right corner around the world origin; there is no top edge.</summary>
-public sealed class PreventMovingOffScreen : Component
+public sealed class PreventMovingOffScreen : HomeComponent
 {
-    public MoonManager? moonManager;
 
-    public override void Awake() => moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(PreventMovingOffScreen));
 
     /// <summary>A tilt a child could see. The solver's own wobble of a resting body (millionths of a degree) is
     /// left alone: undoing it every frame would keep the body from ever coming to rest.</summary>

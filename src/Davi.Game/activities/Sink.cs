@@ -5,6 +5,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.home;
 using Davi.Game.pet;
+using Davi.Game.presentation;
 
 namespace Davi.Game.activities;
 
@@ -13,7 +14,7 @@ namespace Davi.Game.activities;
 /// foam puffs in its mouth end the brushing; then the glass: Davi drinks, spits, and the bubbles carry it on
 /// to the toilet.
 /// </summary>
-public sealed class Sink : Component
+public sealed class Sink : HomeComponent
 {
     public const int FoamsToBrush = 3;
 
@@ -24,20 +25,10 @@ public sealed class Sink : Component
     public SceneObject? SinkWater;
     public AudioClip? clipSpit;
     public Animator? animator;
-    public MoonManager? moonManager;
-    public BackgroundManager? backgroundManager;
-    public GameManager? gameManager;
-    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
-    public ProgressBar? washprogressBar;
 
     public override void Awake()
     {
-        animator = runtime.FindComponent<Animator>("Loader_Bubble", nameof(Sink));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Sink));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Sink));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Sink));
-        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(Sink));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Sink));
+        animator = services.Get<BubbleWipe>().animator;
     }
 
     public override void Start() => MoonoutBrushTeeth();
@@ -134,7 +125,7 @@ public sealed class Sink : Component
     public void OnTriggerToilet(Engine.Physics.Collider2D other)
     {
         if (washprogressBar == null || gameManager == null || backgroundManager == null) return;
-        if (washprogressBar.wash > 2 || backgroundManager.actualRoom != "wash" || gameManager.level < 8) return;
+        if (washprogressBar.wash > 2 || !backgroundManager.IsIn(RoomKind.Wash) || gameManager.level < 8) return;
         if (Body is not { } body || !other.sceneObject.name.Contains(body.name, StringComparison.Ordinal)) return;
         moonManager?.MoonToiletPos();
         CareViews.Show(Toiletcamera, Sinkcamera, Maincamera, Bathcamera);
@@ -144,7 +135,7 @@ public sealed class Sink : Component
     public override void Update()
     {
         if (backgroundManager == null) return;
-        if (backgroundManager.actualRoom == "wash" && backgroundManager.inSink)
+        if (backgroundManager.IsIn(RoomKind.Wash) && backgroundManager.inSink)
         {
             if (brush && SinkBrush is { activeSelf: false })
             {

@@ -16,7 +16,6 @@ public sealed class SinkBrush : HandTool
     public const float Spacing = 0.25f;
 
     public Sink? sink;
-    public MoonManager? moonManager;
     /// <summary>The brushing sound (set in the scene).</summary>
     public AudioSource? brushSound;
     /// <summary>The brush at rest and in hand (set in the scene).</summary>
@@ -27,8 +26,7 @@ public sealed class SinkBrush : HandTool
     public override void Awake()
     {
         base.Awake();
-        sink = runtime.FindComponent<Sink>("Sink", nameof(SinkBrush));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(SinkBrush));
+        sink = services.Get<Sink>();
     }
 
     private void SetPicture(Sprite? picture)

@@ -15,7 +15,7 @@ namespace Davi.Game.activities;
 /// At the mouth it tips (its drinking picture), stays there, the drinking sound plays, and when the sound is over
 /// Davi spits. The glass serves once per visit.
 /// </summary>
-public sealed class SinkWater : Component
+public sealed class SinkWater : HomeComponent
 {
     public bool drink;
     public bool end;
@@ -27,19 +27,13 @@ public sealed class SinkWater : Component
     public Vector3 offset;
     public Camera? mainCamera;
     public Sink? sink;
-    public BackgroundManager? backgroundManager;
-    public GameManager? gameManager;
-    public MoonManager? moonManager;
     public MoonTuto? moonTuto;
 
     public override void Awake()
     {
         mainCamera = runtime.Cameras.main;
-        sink = runtime.FindComponent<Sink>("Sink", nameof(SinkWater));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(SinkWater));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(SinkWater));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(SinkWater));
-        moonTuto = runtime.FindComponent<MoonTuto>("MoonTuto", nameof(SinkWater));
+        sink = services.Get<Sink>();
+        moonTuto = services.Get<MoonTuto>();
     }
 
     public override void Start()

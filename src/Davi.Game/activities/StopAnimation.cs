@@ -9,19 +9,15 @@ namespace Davi.Game.activities;
 /// body), and the steps of the bubble transition (on "Loader_Bubble").</summary>
 public sealed class StopAnimation : Component
 {
-    public MoonManager? moonManager;
-    public GameManager? gameManager;
     public Bathtub? bathtub;
     public Sink? sink;
-    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
 
-    public override void Awake()
-    {
-        if (runtime.activeScene?.name != GameManager.HomeScene) return;
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(StopAnimation));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(StopAnimation));
-        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(StopAnimation));
-    }
+    // Outside the home scene (a body shown on its own) there is nothing to end: these stay empty.
+    private MoonManager? moonManager => services.TryGet<MoonManager>();
+    private GameManager? gameManager => services.TryGet<GameManager>();
+    private VirtualCamera? Bathcamera => services.TryGet<HouseViews>()?.bath;
+    private VirtualCamera? Sinkcamera => services.TryGet<HouseViews>()?.sink;
+    private VirtualCamera? Toiletcamera => services.TryGet<HouseViews>()?.toilet;
 
     /// <summary>The end of the happy reaction: Davi may be tapped again and goes back to its mood.</summary>
     public void EndOfAnimation()
@@ -60,7 +56,7 @@ public sealed class StopAnimation : Component
 
     public void PauseBathtub()
     {
-        bathtub = runtime.activeScene?.Find("Bathtub")?.GetComponent<Bathtub>();
+        bathtub = services.TryGet<Bathtub>();
         if (bathtub == null) return;
         if (bathtub.animator != null) bathtub.animator.enabled = false;
         bathtub.BubblePause();
@@ -68,7 +64,7 @@ public sealed class StopAnimation : Component
 
     public void PauseBubbleSink()
     {
-        sink = runtime.activeScene?.Find("Sink")?.GetComponent<Sink>();
+        sink = services.TryGet<Sink>();
         if (sink == null) return;
         if (sink.animator != null) sink.animator.enabled = false;
         sink.BubblePause();

@@ -5,6 +5,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Game.home;
 using Davi.Game.pet;
+using Davi.Game.presentation;
 
 namespace Davi.Game.activities;
 
@@ -14,16 +15,11 @@ namespace Davi.Game.activities;
 /// pushes are wanted, and each push squishes the button with a pop); when it is done the toilet flushes, the
 /// wash bar fills and the host hears of it.
 /// </summary>
-public sealed class Toilet : Component
+public sealed class Toilet : HomeComponent
 {
     public const int Pushes = 5;
 
     public int toiletPushing;
-    public MoonManager? moonManager;
-    public BackgroundManager? backgroundManager;
-    public GameManager? gameManager;
-    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
-    public ProgressBar? washprogressBar;
     public Animator? animator;
     /// <summary>The flush (set in the scene; it sounds when it is switched on).</summary>
     public AudioSource? audioFlush;
@@ -36,18 +32,13 @@ public sealed class Toilet : Component
 
     public override void Awake()
     {
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Toilet));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(Toilet));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Toilet));
-        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(Toilet));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(Toilet));
-        animator = runtime.FindComponent<Animator>("Loader_Bubble", nameof(Toilet));
+        animator = services.Get<BubbleWipe>().animator;
     }
 
     public override void Update()
     {
         // The button comes out while Davi sits on the toilet, the hand while pushes are wanted.
-        bool seated = backgroundManager != null && backgroundManager.inToilet && backgroundManager.actualRoom == "wash";
+        bool seated = backgroundManager != null && backgroundManager.inToilet && backgroundManager.IsIn(RoomKind.Wash);
         bool wanted = seated && toiletPushing < Pushes;
         if (flushButton != null && flushButton.activeSelf != seated) flushButton.SetActive(seated);
         if (pointer != null && pointer.activeSelf != wanted) pointer.SetActive(wanted);

@@ -12,23 +12,14 @@ namespace Davi.Game.activities;
 /// "food" and ends while the kitchen allows food taps (after the tutorial); by press, a finger going down on the
 /// item's own collider in the kitchen, which also holds the room and food buttons back until the meal is over.
 /// </summary>
-public sealed class TouchFood : Component, IPointerDownHandler
+public sealed class TouchFood : HomeComponent, IPointerDownHandler
 {
     public const string FoodTag = "food";
 
-    public BackgroundManager? backgroundManager;
     public FoodManager? foodManager;
-    public MoonManager? moonManager;
-    public GameManager? gameManager;
     public TouchManagerPermission? touchLock;
     public string actualobg = "";
 
-    public override void Awake()
-    {
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(TouchFood));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(TouchFood));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(TouchFood));
-    }
 
     public override void OnEnable() => runtime.Input.EnableTracking();
 
@@ -54,7 +45,7 @@ public sealed class TouchFood : Component, IPointerDownHandler
 
     public void OnMouseDown()
     {
-        if (backgroundManager?.actualRoom != "eat") return;
+        if (backgroundManager?.IsIn(RoomKind.Eat) != true) return;
         foodManager = GetComponent<FoodManager>();
         if (moonManager != null) moonManager.isEvol = true;
         if (foodManager != null) foodManager.move = true;

@@ -14,7 +14,7 @@ namespace Davi.Game.activities;
 /// life, even when the finger slides off. A press held still and let go is a tap; a press that moves is a drag.
 /// What counts in each room comes from the room controller's <c>moon</c> permission.
 /// </summary>
-public sealed class TouchManager : Component
+public sealed class TouchManager : HomeComponent
 {
     public const string PlayerTag = "Player";
 
@@ -22,19 +22,10 @@ public sealed class TouchManager : Component
     public Vector3 offset;
     public Camera? mainCamera;
     public bool following;
-    public BackgroundManager? backgroundManager;
-    public MoonManager? moonManager;
-    public GameManager? gameManager;
     public TouchManagerPermission? touchLock;
     public bool touched;
     public string actualobg = "";
 
-    public override void Awake()
-    {
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(TouchManager));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(TouchManager));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(TouchManager));
-    }
 
     public override void OnEnable() => runtime.Input.EnableTracking();
 
@@ -52,12 +43,12 @@ public sealed class TouchManager : Component
     private bool TutorialDone => gameManager != null && gameManager.localtuto == 1;
 
     /// <summary>Davi is free to be picked up: not in the kitchen, not on a bath, sink or toilet spot, tutorial over.</summary>
-    private bool Free => backgroundManager is { } b && b.actualRoom != "eat" && !b.inBathtub && !b.inSink && !b.inToilet && TutorialDone;
+    private bool Free => backgroundManager is { } b && !b.IsIn(RoomKind.Eat) && !b.inBathtub && !b.inSink && !b.inToilet && TutorialDone;
 
     public override void Update()
     {
         if (!InHome || backgroundManager == null || moonManager == null) return;
-        if (backgroundManager.actualRoom == "eat" || backgroundManager.inBathtub || backgroundManager.inSink || !TutorialDone) return;
+        if (backgroundManager.IsIn(RoomKind.Eat) || backgroundManager.inBathtub || backgroundManager.inSink || !TutorialDone) return;
         var input = runtime.Input;
         for (int i = 0; i < input.activeTouchCount; i++)
         {

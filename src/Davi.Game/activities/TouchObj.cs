@@ -11,24 +11,17 @@ namespace Davi.Game.activities;
 /// not over a control plays the sound or animation of the object under the finger where the touch ends. A tap on
 /// the fridge also opens the freezer, while this object's own animator rests.
 /// </summary>
-public sealed class TouchObj : Component
+public sealed class TouchObj : HomeComponent
 {
     public const string TouchableTag = "bathroom";
 
     public string actualobg = "";
-    public BackgroundManager? backgroundManager;
-    public GameManager? gameManager;
     public bool touchUI;
     /// <summary>What a tap on the fridge also triggers (set in the scene: the freezer).</summary>
     public SceneObject? objectToTrigger;
 
     private Camera? _camera;
 
-    public override void Awake()
-    {
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(TouchObj));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(TouchObj));
-    }
 
     public override void Update()
     {

@@ -23,8 +23,8 @@ public sealed class AccessoriesManager : Component
 
     public override void Start()
     {
-        moonDressing = runtime.FindComponent<MoonDressing>("MoonManager", nameof(AccessoriesManager));
-        gameManager = runtime.FindComponent<GameManagerDressing>("GameManager", nameof(AccessoriesManager));
+        moonDressing = services.Get<MoonDressing>();
+        gameManager = services.Get<GameManagerDressing>();
     }
 
     public void SetHeadAccessories(SceneObject? accessorie) => Toggle(DressingSlot.Head, accessorie);
@@ -74,8 +74,8 @@ public sealed class AccessoriesManager : Component
     /// <summary>The accessories of Davi's body, or null when there is no Davi.</summary>
     private MoonAccessories? Body()
     {
-        moonDressing ??= runtime.FindComponent<MoonDressing>("MoonManager", nameof(AccessoriesManager));
-        gameManager ??= runtime.FindComponent<GameManagerDressing>("GameManager", nameof(AccessoriesManager));
+        moonDressing ??= services.Get<MoonDressing>();
+        gameManager ??= services.Get<GameManagerDressing>();
         if (gameManager == null || !gameManager.acceptsInput) return null;
         var body = moonDressing?.moon?.GetComponent<MoonAccessories>();
         if (body == null) return null;

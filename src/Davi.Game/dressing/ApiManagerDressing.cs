@@ -16,7 +16,7 @@ public sealed class ApiManagerDressing : Component
 
     public override void Awake()
     {
-        updateMoon = runtime.FindComponent<MoonDressing>("MoonManager", nameof(ApiManagerDressing));
+        updateMoon = services.Get<MoonDressing>();
         gameManager = GetComponent<GameManagerDressing>();
     }
 

@@ -19,7 +19,7 @@ public sealed class DressingCaptions : Component
 
     private AudioClip? _shown;
 
-    public override void Awake() => gameManager = runtime.FindComponent<GameManagerDressing>("GameManager", nameof(DressingCaptions));
+    public override void Awake() => gameManager = services.Get<GameManagerDressing>();
 
     public override void LateUpdate()
     {

@@ -8,11 +8,11 @@ public sealed class DressingPlaceHolder : Component
     public GameManagerDressing? gameManagerDressing;
 
     public override void Start() =>
-        gameManagerDressing = runtime.FindComponent<GameManagerDressing>("GameManager", nameof(DressingPlaceHolder));
+        gameManagerDressing = services.Get<GameManagerDressing>();
 
     public void onClickDressingPlaceHolder()
     {
-        gameManagerDressing ??= runtime.FindComponent<GameManagerDressing>("GameManager", nameof(DressingPlaceHolder));
+        gameManagerDressing ??= services.Get<GameManagerDressing>();
         gameManagerDressing?.OpenPopUpPlaceHolder();
     }
 }

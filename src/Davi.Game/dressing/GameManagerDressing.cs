@@ -72,11 +72,9 @@ public sealed class GameManagerDressing : Component
 
     public override void Awake()
     {
-        apiManager = runtime.FindComponent<ApiManagerDressing>("GameManager", nameof(GameManagerDressing));
-        updateMoon = runtime.FindComponent<MoonDressing>("MoonManager", nameof(GameManagerDressing));
-        accessoriesManager = runtime.FindComponent<AccessoriesManager>("MoonManager", nameof(GameManagerDressing));
-        curtainRight = runtime.FindComponent<Animator>("Loader_Rideau_Droit", nameof(GameManagerDressing));
-        curtainLeft = runtime.FindComponent<Animator>("Loader_Rideau_Gauche", nameof(GameManagerDressing));
+        apiManager = services.Get<ApiManagerDressing>();
+        updateMoon = services.Get<MoonDressing>();
+        accessoriesManager = services.Get<AccessoriesManager>();
     }
 
     public override void Start()

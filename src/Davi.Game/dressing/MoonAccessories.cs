@@ -33,8 +33,8 @@ public sealed class MoonAccessories : Component
     {
         if (InDressing)
         {
-            accessoriesManager = runtime.FindComponent<AccessoriesManager>("MoonManager", nameof(MoonAccessories));
-            gameManagerDressing = runtime.FindComponent<GameManagerDressing>("GameManager", nameof(MoonAccessories));
+            accessoriesManager = services.Get<AccessoriesManager>();
+            gameManagerDressing = services.Get<GameManagerDressing>();
         }
         SetHeadAccessories(accessories?.headAccessories);
         SetGlasses(accessories?.glasses);

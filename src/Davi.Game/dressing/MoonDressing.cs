@@ -31,8 +31,8 @@ public sealed class MoonDressing : Component
 
     public override void Awake()
     {
-        gameManager = runtime.FindComponent<GameManagerDressing>("GameManager", nameof(MoonDressing));
-        apiManager = runtime.FindComponent<ApiManagerDressing>("GameManager", nameof(MoonDressing));
+        gameManager = services.Get<GameManagerDressing>();
+        apiManager = services.Get<ApiManagerDressing>();
         moonFoodToEvolve = InitMoon();
     }
 

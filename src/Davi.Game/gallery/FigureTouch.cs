@@ -17,7 +17,7 @@ public sealed class FigureTouch : Component, IPointerDownHandler
 
     private bool _shaking;
 
-    public override void Awake() => gallery ??= runtime.FindComponent<GameManagerEvolsScene>("GameManager", nameof(FigureTouch));
+    public override void Awake() => gallery ??= services.Get<GameManagerEvolsScene>();
 
     public void OnMouseDown()
     {

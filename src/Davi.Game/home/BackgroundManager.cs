@@ -12,7 +12,7 @@ namespace Davi.Game.home;
 /// what the child may touch, whether the view follows Davi, the dirt shown only in the bathroom, the room's
 /// spoken name), and brings the main view back when Davi leaves the bathroom during a close-up.
 /// </summary>
-public sealed class BackgroundManager : Component
+public sealed class BackgroundManager : HomeComponent
 {
     public TouchManagerPermission moon = new();
     public TouchManagerPermission food = new();
@@ -22,20 +22,11 @@ public sealed class BackgroundManager : Component
     public AudioClip? svPlaySound, svEatSound, svWashSound;
     public AudioClip? noPlaySound, noEatSound, noWashSound;
     public AudioSource? audioSource;
-    public string actualRoom = "play";
+    public string actualRoom = RoomDefinition.Play.name;
     public bool inBathtub, inSink, inToilet;
     public bool onStart;
     public SceneObject? roomObj;
-    public GameManager? gameManager;
-    public MoonManager? moonManager;
-    public VirtualCamera? Maincamera, Bathcamera, Sinkcamera, Toiletcamera;
 
-    public override void Awake()
-    {
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(BackgroundManager));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(BackgroundManager));
-        (Maincamera, Bathcamera, Sinkcamera, Toiletcamera) = CareViews.Find(runtime, nameof(BackgroundManager));
-    }
 
     public override void Start() => onStart = true;
 
@@ -48,25 +39,19 @@ public sealed class BackgroundManager : Component
     public void PlayScreen(Template playBackground)
     {
         if (Evolving) return;
-        SadMoonNotInBathroom();
-        ChangePermission(true, true, false, false);
-        EnterRoom("play", playBackground, follow: true, collider: true,
-            (playSound, esPlaySound, frPlaySound, svPlaySound, noPlaySound));
+        EnterRoom(RoomDefinition.Play, playBackground, (playSound, esPlaySound, frPlaySound, svPlaySound, noPlaySound));
     }
 
     public void EatScreen(Template eatBackground)
     {
         if (Evolving) return;
-        SadMoonNotInBathroom();
-        ChangePermission(false, false, true, true);
-        EnterRoom("eat", eatBackground, follow: false, collider: false,
-            (eatSound, esEatSound, frEatSound, svEatSound, noEatSound));
+        EnterRoom(RoomDefinition.Eat, eatBackground, (eatSound, esEatSound, frEatSound, svEatSound, noEatSound));
     }
 
     public void WashScreen(Template washBackground)
     {
         if (Evolving) return;
-        SadMoonInBathroom();
+        ShowDirt(RoomDefinition.Wash);
         var body = moonManager?.GetMoon();
         if (body != null)
         {
@@ -74,20 +59,31 @@ public sealed class BackgroundManager : Component
             body.transform.position = new Vector3(0, p.Y, p.Z);
         }
         moonManager?.MoonOutSleepPos();
-        ChangePermission(false, true, false, false);
-        EnterRoom("wash", washBackground, follow: true, collider: true,
-            (washSound, esWashSound, frWashSound, svWashSound, noWashSound));
+        EnterRoom(RoomDefinition.Wash, washBackground, (washSound, esWashSound, frWashSound, svWashSound, noWashSound));
     }
 
     private bool Evolving => moonManager != null && moonManager.isEvol;
 
-    private void EnterRoom(string room, Template decor, bool follow, bool collider,
+    /// <summary>The room now shown, by its scene name.</summary>
+    public RoomDefinition room => RoomDefinition.Named(actualRoom);
+
+    public bool IsIn(RoomKind kind) => actualRoom == RoomDefinition.Of(kind).name;
+
+    private void ShowDirt(RoomDefinition shown)
+    {
+        if (shown.showsDirt) SadMoonInBathroom(); else SadMoonNotInBathroom();
+    }
+
+    private void EnterRoom(RoomDefinition shown, Template decor,
         (AudioClip? en, AudioClip? es, AudioClip? fr, AudioClip? sv, AudioClip? no) name)
     {
+        // The bathroom shows the dirt before Davi is moved to its middle (see WashScreen); the others hide it first.
+        if (!shown.showsDirt) ShowDirt(shown);
+        ChangePermission(shown.moon.click, shown.moon.drag, shown.food.click, shown.food.drag);
         if (roomObj != null) runtime.Destroy(roomObj);
-        actualRoom = room;
-        Camerafollow(follow);
-        MoonCollider(collider);
+        actualRoom = shown.name;
+        Camerafollow(shown.follow);
+        MoonCollider(shown.collider);
         PlayRoomName(name);
         roomObj = runtime.Instantiate(decor);
         gameManager?.JumpOnBackgroundChange();
@@ -104,10 +100,10 @@ public sealed class BackgroundManager : Component
     /// the view follows it, its collider is on or off and its dirt shows as the room wants.</summary>
     public void FitBodyToRoom()
     {
-        bool kitchen = actualRoom == "eat";
-        Camerafollow(!kitchen);
-        MoonCollider(!kitchen);
-        if (actualRoom == "wash") SadMoonInBathroom(); else SadMoonNotInBathroom();
+        var shown = room;
+        Camerafollow(shown.follow);
+        MoonCollider(shown.collider);
+        ShowDirt(shown);
     }
 
     public void Camerafollow(bool follow)
@@ -136,13 +132,13 @@ public sealed class BackgroundManager : Component
 
     public override void Update()
     {
-        if (inBathtub && actualRoom != "wash")
+        if (inBathtub && !IsIn(RoomKind.Wash))
         {
             inBathtub = false;
             MainViewBack();
             moonManager?.MoonOutBathPos();
         }
-        else if ((inSink || inToilet) && actualRoom != "wash")
+        else if ((inSink || inToilet) && !IsIn(RoomKind.Wash))
         {
             if (inSink) inSink = false;
             else inToilet = false;
@@ -152,13 +148,14 @@ public sealed class BackgroundManager : Component
 
         if (onStart && moonManager?.GetMoon() != null)
         {
-            SadMoonNotInBathroom();
+            var first = RoomDefinition.Play;
+            ShowDirt(first);
             onStart = false;
-            actualRoom = "play";
-            Camerafollow(true);
-            MoonCollider(true);
+            actualRoom = first.name;
+            Camerafollow(first.follow);
+            MoonCollider(first.collider);
             gameManager?.SelectButtonColor();
-            ChangePermission(true, true, false, false);
+            ChangePermission(first.moon.click, first.moon.drag, first.food.click, first.food.drag);
         }
     }
 

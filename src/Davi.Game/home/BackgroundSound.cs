@@ -10,7 +10,7 @@ namespace Davi.Game.home;
 /// On a touchable room object: a tap says the object's word in the child's voice language, plays its
 /// animation (a lamp toggles on and off) and lights the object (or its children) up while the word plays.
 /// </summary>
-public sealed class BackgroundSound : Component
+public sealed class BackgroundSound : HomeComponent
 {
     public const string FenetreName = "_FENETRE";
 
@@ -26,15 +26,11 @@ public sealed class BackgroundSound : Component
     public int wiggle = -1;
     public Animator? Roomanimator;
     public MoonManager? moon;
-    public GameManager? gameManager;
-    public BackgroundManager? backgroundManager;
 
     public override void Awake()
     {
         audioSource ??= GetComponent<AudioSource>();
-        moon = runtime.FindComponent<MoonManager>("MoonManager", nameof(BackgroundSound));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(BackgroundSound));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(BackgroundSound));
+        moon = moonManager;
     }
 
     private bool Toggles => animation.Length > 0 && animationOff.Length > 0;
@@ -95,12 +91,10 @@ public sealed class BackgroundSound : Component
         if (Toggles) Roomanimator.enabled = false;
         else if (animation.Length > 0)
         {
-            switch (backgroundManager?.actualRoom)
-            {
-                case "play": Roomanimator.Play("Base Layer.Chambre_IDLE"); break;
-                case "wash": Roomanimator.Play("Base Layer.SalleDeBain_IDLE"); break;
-                default: Roomanimator.enabled = false; break;
-            }
+            // Only the play room and the bathroom have a moving decor.
+            if (backgroundManager?.IsIn(RoomKind.Play) == true) Roomanimator.Play("Base Layer.Chambre_IDLE");
+            else if (backgroundManager?.IsIn(RoomKind.Wash) == true) Roomanimator.Play("Base Layer.SalleDeBain_IDLE");
+            else Roomanimator.enabled = false;
         }
     }
 

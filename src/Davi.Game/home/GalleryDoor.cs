@@ -12,13 +12,11 @@ namespace Davi.Game.home;
 /// come yet, the first-visit guide, a meal or an evolution, a bath, the basin or the toilet, curtains on the
 /// move) the frame only gives a little shake, and nothing is lost.
 /// </summary>
-public sealed class GalleryDoor : Component
+public sealed class GalleryDoor : HomeComponent
 {
-    public GameManager? gameManager;
 
     private bool _shaking;
 
-    public override void Awake() => gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(GalleryDoor));
 
     public void Open()
     {

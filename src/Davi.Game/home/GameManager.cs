@@ -16,7 +16,7 @@ namespace Davi.Game.home;
 /// tutorial flag, level, food inventory, record text), drives the room buttons, the food tray and the
 /// curtains, sends every report to the host and leaves for the other scenes.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : HomeComponent
 {
     public const string HomeScene = "SampleScene";
 
@@ -40,11 +40,6 @@ public sealed class GameManager : Component
     public string jsonData = "";
     public SceneObject? _UI;
     public SceneObject? curtains;
-    public MoonManager? moonManager;
-    public UpdateMoon? updateMoon;
-    public ProgressBar? playprogressBar, eatprogressBar, washprogressBar, evolprogressBar;
-    public BackgroundManager? backgroundManager;
-    public ApiManager? apiManager;
     public bool gotdata;
     public Animator? curtainRight, curtainLeft;
 
@@ -55,13 +50,6 @@ public sealed class GameManager : Component
     public override void Awake()
     {
         if (!InHome) return;
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(GameManager));
-        updateMoon = runtime.FindComponent<UpdateMoon>("MoonManager", nameof(GameManager));
-        (playprogressBar, eatprogressBar, washprogressBar, evolprogressBar) = HomeBars.Find(runtime, nameof(GameManager));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(GameManager));
-        apiManager = runtime.FindComponent<ApiManager>("GameManager", nameof(GameManager));
-        curtainRight = runtime.FindComponent<Animator>("Loader_Rideau_Droit", nameof(GameManager));
-        curtainLeft = runtime.FindComponent<Animator>("Loader_Rideau_Gauche", nameof(GameManager));
     }
 
     public override void Start()
@@ -168,7 +156,7 @@ public sealed class GameManager : Component
     public void JumpOnBackgroundChange()
     {
         var body = moonManager?.GetMoonRigidbody();
-        if (backgroundManager?.actualRoom == "eat") moonManager?.MoonKitchenPos();
+        if (backgroundManager?.IsIn(RoomKind.Eat) == true) moonManager?.MoonKitchenPos();
         else if (body != null)
         {
             body.constraints = RigidbodyConstraints2D.None;

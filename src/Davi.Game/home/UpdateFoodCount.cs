@@ -4,17 +4,15 @@ using Davi.Engine.UI;
 namespace Davi.Game.home;
 
 /// <summary>A tray slot's count: the number of portions when there are two or more, nothing for one or none.</summary>
-public sealed class UpdateFoodCount : Component
+public sealed class UpdateFoodCount : HomeComponent
 {
     private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public Label? text;
     public int i;
-    public GameManager? gameManager;
 
     private int _shown = int.MinValue;
 
-    public override void Awake() => gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(UpdateFoodCount));
 
     public override void Update()
     {

@@ -9,23 +9,11 @@ namespace Davi.Game.host;
 /// after the days that passed, the evolution level and meal count, the food inventory and the evolution bar.
 /// Also the whole-day arithmetic on last-action times.
 /// </summary>
-public sealed class ApiManager : Component
+public sealed class ApiManager : HomeComponent
 {
     private const long DayMs = 86_400_000;
-
-    public MoonManager? moonManager;
-    public UpdateMoon? updateMoon;
-    public GameManager? gameManager;
-    public ProgressBar? playprogressBar, eatprogressBar, washprogressBar, evolprogressBar;
     public Data? data;
 
-    public override void Awake()
-    {
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(ApiManager));
-        updateMoon = runtime.FindComponent<UpdateMoon>("MoonManager", nameof(ApiManager));
-        gameManager = GetComponent<GameManager>();
-        (playprogressBar, eatprogressBar, washprogressBar, evolprogressBar) = HomeBars.Find(runtime, nameof(ApiManager));
-    }
 
     /// <summary>00:00 at UTC offset zero on the device's local calendar date, in Unix milliseconds. East of
     /// Greenwich it lies after local midnight, west of it before.</summary>

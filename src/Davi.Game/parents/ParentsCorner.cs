@@ -18,7 +18,7 @@ namespace Davi.Game.parents;
 /// host that keeps the pet elsewhere sets those through the record it hands over, and the card says so.
 /// Every control can be tapped, and each operation called by name on "ParentsCorner".
 /// </summary>
-public sealed class ParentsCorner : Component
+public sealed class ParentsCorner : HomeComponent
 {
     public static readonly Color Chosen = new(0.79f, 0.72f, 0.96f, 1f);
     public static readonly Color NotChosen = Color.white;
@@ -42,7 +42,6 @@ public sealed class ParentsCorner : Component
     public Image? muteSwitch, captionsSwitch, motionSwitch;
     public Sprite? switchOn, switchOff;
     public Captions? captions;
-    public GameManager? gameManager;
 
     private string _language = "en", _voice = "en";
     private string _openedLanguage = "en", _openedVoice = "en";
@@ -61,7 +60,6 @@ public sealed class ParentsCorner : Component
 
     public override void Awake()
     {
-        gameManager ??= runtime.FindComponent<GameManager>("GameManager", nameof(ParentsCorner));
         card?.SetActive(false);
         question?.SetActive(false);
     }

@@ -23,16 +23,9 @@ public sealed class MoonColor : Component
     public float speed = 20;
     public Dictionary<string, IColor> colorList = new();
     public IColor? actualColor;
-    public MoonManager? moonManager;
 
     public override void Awake() => colorList = InitMoonColors();
 
-    public override void Start()
-    {
-        // The dressing room's Davi has no pet controller: it is only painted there.
-        if (runtime.activeScene?.name == dressing.MoonAccessories.DressingScene) return;
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(MoonColor));
-    }
 
     /// <summary>A new colour table. The tints' alpha is 0: the shader takes coverage from the picture, not the tint.</summary>
     public static Dictionary<string, IColor> InitMoonColors() => new()
@@ -49,7 +42,8 @@ public sealed class MoonColor : Component
     /// <summary>The colours, in table order, that the pet controller does not list as owned.</summary>
     public List<string> GetNextColor()
     {
-        var owned = (moonManager ?? runtime.FindComponent<MoonManager>("MoonManager", nameof(MoonColor)))?.moonColors;
+        // The dressing room's Davi has no pet controller: it is only painted there.
+        var owned = services.TryGet<MoonManager>()?.moonColors;
         var next = new List<string>();
         foreach (var name in colorList.Keys)
             if (owned == null || !owned.Contains(name)) next.Add(name);

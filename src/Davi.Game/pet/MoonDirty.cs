@@ -10,19 +10,12 @@ namespace Davi.Game.pet;
 /// layers on each part by the stage's offsets. The grade is chosen when the body is built, and set back to
 /// clean by the bath and the toilet.
 /// </summary>
-public sealed class MoonDirty : Component
+public sealed class MoonDirty : HomeComponent
 {
     public Material? Dirt1, Dirt2, Dirt3, None;
     public List<SceneObject> DirtMoon = new();
     public SpriteRenderer? spriteRenderer;
-    public MoonManager? moonManager;
-    public GameManager? gameManager;
 
-    public override void Awake()
-    {
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(MoonDirty));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(MoonDirty));
-    }
 
     /// <summary>3 is clean; 2, 1 and anything else are more and more dirt.</summary>
     public void SetMoonMaterial(int dirt)

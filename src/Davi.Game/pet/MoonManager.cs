@@ -14,7 +14,7 @@ namespace Davi.Game.pet;
 /// The hub of Davi in the home scene: its current body, its meal counter and evolution, and where it stands
 /// for each room activity. The body's own behaviour (moods, voice, colours) lives on the body.
 /// </summary>
-public sealed class MoonManager : Component
+public sealed class MoonManager : HomeComponent
 {
     public int totalFood;
     public List<Template> moonList = new();
@@ -36,23 +36,10 @@ public sealed class MoonManager : Component
     public List<string> nextMoonColors = new();
     public List<IDirtDescription> moonDirtList = new();
     public MoonIdle? moonIdle;
-    public ProgressBar? playprogressBar, eatprogressBar, washprogressBar, evolprogressBar;
     public MoonSound? moonSound;
-    public GameManager? gameManager;
-    public BackgroundManager? backgroundManager;
-    public UpdateMoon? updateMoon;
-    public ApiManager? apiManager;
     public string actualAnim = "";
     public bool wait;
 
-    public override void Awake()
-    {
-        (playprogressBar, eatprogressBar, washprogressBar, evolprogressBar) = HomeBars.Find(runtime, nameof(MoonManager));
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(MoonManager));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(MoonManager));
-        apiManager = runtime.FindComponent<ApiManager>("GameManager", nameof(MoonManager));
-        updateMoon = GetComponent<UpdateMoon>();
-    }
 
     public override void Start()
     {
@@ -75,7 +62,9 @@ public sealed class MoonManager : Component
 
     private int Level => gameManager?.level ?? 0;
 
-    private string Room => backgroundManager?.actualRoom ?? "play";
+    private string Room => backgroundManager?.actualRoom ?? RoomDefinition.Play.name;
+
+    private bool InRoom(RoomKind kind) => Room == RoomDefinition.Of(kind).name;
 
     // ---- Reactions ----
 
@@ -86,7 +75,7 @@ public sealed class MoonManager : Component
         var happy = moonIdle.GetHappyMood();
         anim = SwitchAnimatorOn();
         if (happy == null || Voice == null || wait) return;
-        if (playprogressBar != null && playprogressBar.play <= 2 && touch && Room == "play")
+        if (playprogressBar != null && playprogressBar.play <= 2 && touch && InRoom(RoomKind.Play))
         {
             playprogressBar.play++;
             playprogressBar.lastAction = runtime.Clock.UnixMilliseconds;
@@ -252,7 +241,7 @@ public sealed class MoonManager : Component
     /// <summary>Chooses what Davi does now, from where it is, what it is doing and how its bars are.</summary>
     public void StartMoonIdles()
     {
-        if (!inBed && !inBedSecCheck && Room == "play") MoonOutSleepPos();
+        if (!inBed && !inBedSecCheck && InRoom(RoomKind.Play)) MoonOutSleepPos();
         var bm = backgroundManager;
         bool level8 = Level >= 8;
         if (bm != null && bm.inBathtub)
@@ -287,7 +276,7 @@ public sealed class MoonManager : Component
             else Resume();
             return;
         }
-        if (inBed && inBedSecCheck && Room == "play")
+        if (inBed && inBedSecCheck && InRoom(RoomKind.Play))
         {
             if (level8) DeactivateMoonAccessories();
             MoonSleepPos();
@@ -295,8 +284,7 @@ public sealed class MoonManager : Component
             return;
         }
         int play = playprogressBar?.play ?? 3, wash = washprogressBar?.wash ?? 3, eat = eatprogressBar?.eat ?? 3;
-        string room = Room;
-        bool sad = (play == 1 && room == "play") || (wash == 1 && room == "wash") || (eat == 1 && room == "eat") || (play == 1 && wash == 1 && eat == 1);
+        bool sad = (play == 1 && InRoom(RoomKind.Play)) || (wash == 1 && InRoom(RoomKind.Wash)) || (eat == 1 && InRoom(RoomKind.Eat)) || (play == 1 && wash == 1 && eat == 1);
         if (sad && moon != null)
         {
             if (level8) ActivateMoonAccessories();
@@ -304,7 +292,7 @@ public sealed class MoonManager : Component
             if (actualAnim != sadMood) Set(sadMood, moonSound?.sad); else Resume();
             return;
         }
-        bool normal = (play != 1 && room == "play") || (wash != 1 && room == "wash") || (eat != 1 && room == "eat");
+        bool normal = (play != 1 && InRoom(RoomKind.Play)) || (wash != 1 && InRoom(RoomKind.Wash)) || (eat != 1 && InRoom(RoomKind.Eat));
         if (normal && moon != null)
         {
             if (level8) ActivateMoonAccessories();
@@ -401,7 +389,7 @@ public sealed class MoonManager : Component
     {
         if (moon == null) return;
         SetKeepOnScreen(true);
-        if (Room == "eat") MoonKitchenPos();
+        if (InRoom(RoomKind.Eat)) MoonKitchenPos();
         else SetConstraints(RigidbodyConstraints2D.None);
     }
 
@@ -411,7 +399,7 @@ public sealed class MoonManager : Component
 
     public void MoonSleepPos()
     {
-        if (moon == null || Room != "play") return;
+        if (moon == null || !InRoom(RoomKind.Play)) return;
         SetLayer("BED_DrapFront", "Front");
         SetLayer("BED_HamackFront", "Front");
         if (Level == 18) SetLayer("EVO11_Wing", "Background");
@@ -425,7 +413,7 @@ public sealed class MoonManager : Component
     {
         inBed = false;
         inBedSecCheck = false;
-        if (Room == "play")
+        if (InRoom(RoomKind.Play))
         {
             if (LayerOf("BED_DrapFront") == "Front") BedComponent()?.MoonOutSleepPos();
             SetLayer("BED_DrapFront", "Background");
@@ -433,7 +421,7 @@ public sealed class MoonManager : Component
             if (Level == 18) SetLayer("EVO11_Wing", "Default");
         }
         if (moon == null) return;
-        if (Room != "play" && Room != "wash") MoonKitchenPos();
+        if (!InRoom(RoomKind.Play) && !InRoom(RoomKind.Wash)) MoonKitchenPos();
         else
         {
             if (moon.transform.localEulerAngles != Vector3.Zero) moon.transform.localEulerAngles = Vector3.Zero;
@@ -445,7 +433,7 @@ public sealed class MoonManager : Component
     {
         if (moon == null) return;
         SetKeepOnScreen(true);
-        if (Room == "eat") { MoonKitchenPos(); return; }
+        if (InRoom(RoomKind.Eat)) { MoonKitchenPos(); return; }
         moon.transform.position = Vector3.Zero;
         SetConstraints(RigidbodyConstraints2D.None);
     }
@@ -470,7 +458,7 @@ public sealed class MoonManager : Component
         if (keep != null) keep.enabled = on;
     }
 
-    private MoonBed? BedComponent() => runtime.activeScene?.Find("MoonDayNight")?.GetComponent<MoonBed>();
+    private MoonBed? BedComponent() => services.TryGet<MoonBed>();
 
     private SpriteRenderer? RendererOf(string objectName) => runtime.activeScene?.Find(objectName)?.GetComponent<SpriteRenderer>();
 

@@ -7,26 +7,11 @@ using Davi.Game.host;
 namespace Davi.Game.pet;
 
 /// <summary>Builds Davi's body for the current stage and fills the pet controller's stage values.</summary>
-public sealed class UpdateMoon : Component
+public sealed class UpdateMoon : HomeComponent
 {
-    public MoonManager? moonManager;
-    public GameManager? gameManager;
-    public ProgressBar? evolprogressBar;
-    public ProgressBar? washprogressBar;
-    public BackgroundManager? backgroundManager;
-    public ApiManager? apiManager;
 
     private bool _reportedUnknownLevel;
 
-    public override void Awake()
-    {
-        moonManager = GetComponent<MoonManager>();
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(UpdateMoon));
-        evolprogressBar = runtime.FindComponent<ProgressBar>("EvolBackground", nameof(UpdateMoon));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(UpdateMoon));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(UpdateMoon));
-        apiManager = runtime.FindComponent<ApiManager>("GameManager", nameof(UpdateMoon));
-    }
 
     /// <summary>A new stage table.</summary>
     public Dictionary<string, IEvolutionDescription> InitMoon() => StageTable.Create();
@@ -100,7 +85,7 @@ public sealed class UpdateMoon : Component
             runtime.Log.Error($"No stage for level {level}: Davi's body is not built");
         }
         if (moonManager.moon == null) return;
-        if (backgroundManager?.actualRoom == "eat") moonManager.MoonKitchenPos();
+        if (backgroundManager?.IsIn(RoomKind.Eat) == true) moonManager.MoonKitchenPos();
         else moonManager.moon.transform.position = new Vector3(moonManager.moonPos.X, moonManager.moonPos.Y, 0);
         backgroundManager?.FitBodyToRoom();
         moonManager.moonIdle = moonManager.moon.GetComponent<MoonIdle>();

@@ -18,7 +18,7 @@ namespace Davi.Game.presentation;
 /// lines, so every guided step has its words. On by default; the preference "Captions" (1 on, 0 off) keeps
 /// the choice, and a small button switches it.
 /// </summary>
-public sealed class Captions : Component
+public sealed class Captions : HomeComponent
 {
     public const string PreferenceKey = "Captions";
 
@@ -47,8 +47,6 @@ public sealed class Captions : Component
     public SceneObject? hand;
     /// <summary>Pictures the strip keeps clear of besides the controls (the guide's cards).</summary>
     public List<SceneObject> avoid = new();
-    public GameManager? gameManager;
-    public MoonManager? moonManager;
 
     private AudioClip? _shown;
     private AudioSource? _shownSource;
@@ -60,11 +58,6 @@ public sealed class Captions : Component
 
     /// <summary>The guide of a first visit is running (its last line stays up between lines).</summary>
     private bool guiding => gameManager != null && gameManager.localtuto != 1;
-    public override void Awake()
-    {
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(Captions));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(Captions));
-    }
 
     public override void Start() => ShowButton();
 

@@ -16,7 +16,7 @@ namespace Davi.Game.tutorial;
 /// and the arrival in the tub is reported by the tub's trigger (it sets step 8). At the end the host hears
 /// that the tutorial is done.
 /// </summary>
-public sealed class MoonTuto : Component
+public sealed class MoonTuto : HomeComponent
 {
     public const float HandScale = 0.1f;
     public const float WalkSpeed = 6f;
@@ -38,25 +38,30 @@ public sealed class MoonTuto : Component
     public AudioClip? soundStep1Sv, soundStep2Sv, soundStep3Sv, soundStep4Sv, soundStep5Sv, soundStep6Sv;
     public AudioClip? soundStep1No, soundStep2No, soundStep3No, soundStep4No, soundStep5No, soundStep6No;
 
-    /// <summary>The step reached: 0 not started … 12 showering; −2 finished. The tub's trigger sets 8.</summary>
+    /// <summary>The step reached: 0 not started … 12 showering; −2 finished. Reaching the bath goes to 8.</summary>
     public int steps;
     public int tmpWashBar;
     public Vector3 end;
-    public GameManager? gameManager;
-    public MoonManager? moonManager;
-    public BackgroundManager? backgroundManager;
-    public ProgressBar? washprogressBar;
     public Bathtub? bathtub;
     public BathtubBrush? bathtubBrush;
     public SceneObject? bathtubWater;
 
     public override void Awake()
     {
-        gameManager = runtime.FindComponent<GameManager>("GameManager", nameof(MoonTuto));
-        moonManager = runtime.FindComponent<MoonManager>("MoonManager", nameof(MoonTuto));
-        backgroundManager = runtime.FindComponent<BackgroundManager>("GameManager", nameof(MoonTuto));
-        washprogressBar = runtime.FindComponent<ProgressBar>("WashBackground", nameof(MoonTuto));
         audioSource ??= GetComponent<AudioSource>();
+        if (services.TryGet<CareEvents>() is { } care) care.bathReached += OnBathReached;
+    }
+
+    public override void OnDestroy()
+    {
+        if (services.TryGet<CareEvents>() is { } care) care.bathReached -= OnBathReached;
+    }
+
+    /// <summary>The guide reaches the bath once: a part of Davi coming in again later (its mouth bobbing as it
+    /// is washed) must not send it back to the start of the bath.</summary>
+    private void OnBathReached()
+    {
+        if (gameManager.localtuto != 1 && steps < 8) steps = 8;
     }
 
     public override void Start() => steps = 0;
@@ -320,8 +325,8 @@ public sealed class MoonTuto : Component
 
     public void MoonBrush()
     {
-        bathtub = runtime.activeScene?.Find("Bathtub")?.GetComponent<Bathtub>();
-        bathtubBrush = runtime.activeScene?.Find("brosse")?.GetComponent<BathtubBrush>();
+        bathtub = services.TryGet<Bathtub>();
+        bathtubBrush = services.TryGet<BathtubBrush>();
         if (hand != null && bathtubBrush != null) hand.transform.position = bathtubBrush.transform.position;
         steps = 10;
     }

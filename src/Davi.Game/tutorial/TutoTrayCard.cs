@@ -11,7 +11,7 @@ namespace Davi.Game.tutorial;
 /// the first one, the one the guide is about to take. Slots without a food stay empty; with no food at all
 /// the hand does not show.
 /// </summary>
-public sealed class TutoTrayCard : Component
+public sealed class TutoTrayCard : HomeComponent
 {
     /// <summary>The food pictures on the card's slots, left to right.</summary>
     public List<Image> slots = new();
@@ -19,9 +19,7 @@ public sealed class TutoTrayCard : Component
     public SceneObject? pointer;
     /// <summary>Every food kind's picture, by kind (the inventory's position).</summary>
     public List<Sprite?> foodSprites = new();
-    public GameManager? gameManager;
 
-    public override void Awake() => gameManager ??= runtime.FindComponent<GameManager>("GameManager", nameof(TutoTrayCard));
 
     public override void OnEnable() => Fill();
 

@@ -119,4 +119,44 @@ public class TriggerTests
         bool took = tool == "brosse" ? o.GetComponent<BathtubBrush>()!.onMoon : o.GetComponent<SinkWater>()!.drink;
         Assert.Equal(takes, took);
     }
+
+    [Theory]
+    // the trigger's tag, whether something coming in and something going out are reported as not for it
+    [InlineData("nothing", true, true)]
+    [InlineData("food", false, true)]
+    [InlineData("Bathtub", false, true)]
+    [InlineData("brush", false, true)]
+    [InlineData("sinkBrush", false, false)]
+    [InlineData("sinkWater", false, true)]
+    [InlineData("Bed", false, false)]
+    public void A_trigger_event_no_activity_takes_is_reported_once(string tag, bool enterReported, bool exitReported)
+    {
+        var h = CareHome.Open(level: 9, wash: 3, room: "wash");
+        var trigger = h.Runtime.activeScene!.CreateObject("Probe").AddComponent<DetectCollisions>();
+        trigger.tagName = tag;
+        int Reported() => h.Log.Infos.Count(l => l == DetectCollisions.Incorrect);
+        int before = Reported();
+        trigger.OnTriggerEnter2D(Partner(h, "tub"));
+        Assert.Equal(before + (enterReported ? 1 : 0), Reported());
+        trigger.OnTriggerExit2D(Partner(h, "tub"));
+        Assert.Equal(before + (enterReported ? 1 : 0) + (exitReported ? 1 : 0), Reported());
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Theory]
+    // whether the guide still runs, the step it is at, the step after Davi reaches the bath water
+    [InlineData(true, 5, 8)]
+    [InlineData(true, 10, 10)]
+    [InlineData(false, 5, 5)]
+    public void The_guide_hears_that_the_bath_was_reached_and_never_goes_back_to_its_start(bool guide, int at, int after)
+    {
+        var h = CareHome.Open(level: 3, wash: 1, room: "wash");
+        if (guide) h.Game().localtuto = 0;
+        var tuto = h.Runtime.activeScene!.services.Get<Davi.Game.tutorial.MoonTuto>();
+        tuto.steps = at;
+        var all = AllObjects(h);
+        var water = all.Select(o => o.GetComponent<DetectCollisions>()).First(t => t != null && t.tagName == "Bathtub")!;
+        water.OnTriggerEnter2D(Partner(h, "mouth"));
+        Assert.Equal(after, tuto.steps);
+    }
 }
