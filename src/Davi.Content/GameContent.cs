@@ -34,7 +34,8 @@ public static class GameContent
     /// <returns>The pictures that the home scene's first frame shows, so that they can be read ahead too.</returns>
     public static IReadOnlyList<Sprite> WarmUp(AssetLibrary assets)
     {
-        var runtime = new Runtime(new RuntimeServices { strictLookups = false }, CreateCatalog(assets));
+        // A fixed seed, so the same first frame (and the same list of its pictures) comes every time.
+        var runtime = new Runtime(new RuntimeServices { strictLookups = false, random = new SeededRandom(1) }, CreateCatalog(assets));
         runtime.Scenes.LoadNow(SampleSceneBuilder.Name);
         runtime.Inbox.Post("GameManager", "getMoonStatus", WarmUpRecord);
         runtime.Step(1f / 60f);
