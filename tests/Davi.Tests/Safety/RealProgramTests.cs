@@ -14,50 +14,32 @@ public sealed class RealProgramTests : IDisposable
 
     public void Dispose() => _dir.Delete(recursive: true);
 
-    private Process Start(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Davi.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_DATA_HOME"] = _dir.FullName;
-        psi.Environment["DISPLAY"] = "";
-        var p = Process.Start(psi)!;
-        p.StandardInput.NewLine = "\n";
-        return p;
-    }
+    /// <summary>The real program with no display, its data folder in this test's folder.</summary>
+    private ProgramProcess Start(params string[] args) => ProgramProcess.Start("", _dir.FullName, args, readOutput: false);
 
     [Fact]
     public async Task A_second_real_game_on_the_same_folder_closes_at_once_and_the_first_ones_meals_stay()
     {
         var record = Path.Combine(_dir.FullName, "davi", "pet.json");
         using var first = Start("--headless", "--manual-clock", "--now", Evening.ToString("O"));
-        var firstErr = first.StandardError.ReadToEndAsync();
-        first.StandardInput.WriteLine("{\"advance\":0.5}");
-        first.StandardInput.Flush();
+        first.Send("{\"advance\":0.5}");
         var deadline = Stopwatch.StartNew();
         while (!File.Exists(record) && deadline.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
         Assert.True(File.Exists(record), "the first game made no pet");
         var before = File.ReadAllText(record);
 
         using var second = Start("--headless", "--manual-clock", "--now", Evening.AddHours(30).ToString("O"));
-        second.StandardInput.WriteLine("{\"advance\":0.5}");
-        second.StandardInput.Close();
-        var secondErr = second.StandardError.ReadToEnd();
+        second.Send("{\"advance\":0.5}").CloseInput();
         Assert.True(second.WaitForExit(60_000));
+        var secondErr = await second.Errors;
 
         Assert.Equal(1, second.ExitCode);
         Assert.Contains("Davi is already open", secondErr);
         Assert.Equal(before, File.ReadAllText(record));
-        first.StandardInput.Close();
+        first.CloseInput();
         Assert.True(first.WaitForExit(60_000));
         Assert.Equal(0, first.ExitCode);
-        Assert.DoesNotContain("\nE ", "\n" + await firstErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("\nE ", "\n" + await first.Errors, StringComparison.Ordinal);
     }
 
     [TracedFact]
@@ -111,7 +93,7 @@ public sealed class RealProgramTests : IDisposable
         var record = JsonSerializer.Serialize(Records.Json(Records.Make(Evening.ToUnixTimeMilliseconds())));
         using var p = Start("--host", host, "--headless", "--manual-clock", "--now", Evening.ToString("O"));
         var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var stderr = p.Errors;
         var seen = new List<string>();
         int looks = 0;
         var watching = Task.Run(() =>
@@ -130,8 +112,8 @@ public sealed class RealProgramTests : IDisposable
             "{\"advance\":1}", "{\"tap\":\"EatButton\"}", "{\"advance\":1}", "{\"tap\":\"WashButton\"}", "{\"advance\":1}",
             "{\"tap\":\"PlayButton\"}", "{\"advance\":2}",
         })
-            p.StandardInput.WriteLine(line);
-        p.StandardInput.Close();
+            p.Send(line);
+        p.CloseInput();
 
         Assert.True(p.WaitForExit(90_000), "the program did not finish");
         await watching;

@@ -49,6 +49,11 @@ public sealed class ProgramProcess : IDisposable
 
     public int ExitCode => _p.ExitCode;
 
+    /// <summary>The process's id, for looking at it from outside (its open files, its sockets).</summary>
+    public int Id => _p.Id;
+
+    public bool HasExited => _p.HasExited;
+
     public ProgramProcess Send(params string[] lines)
     {
         foreach (var line in lines) _p.StandardInput.WriteLine(line);
