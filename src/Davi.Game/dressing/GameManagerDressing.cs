@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Davi.Engine.Animation;
 using Davi.Engine.Audio;
 using Davi.Engine.Core;
@@ -7,6 +6,7 @@ using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.home;
 using Davi.Game.host;
+using Davi.Game.presentation;
 
 namespace Davi.Game.dressing;
 
@@ -367,11 +367,6 @@ public sealed class GameManagerDressing : Component
             sceneStr = HomeScene;
             ApplicationModelDressing.goback = 1;
         }
-        var load = runtime.Scenes.LoadSceneAsync(sceneStr);
-        while (!load.isDone)
-        {
-            runtime.Log.Info(load.progress.ToString(CultureInfo.InvariantCulture));
-            yield return null;
-        }
+        yield return SceneLoading.WithProgress(runtime, sceneStr);
     }
 }

@@ -241,11 +241,6 @@ public sealed class GameManagerEvolsScene : Component
             runtime.Log.Error($"[Unity GameManagerEvolsScene]: scene \"{sceneStr}\" is not in the build; staying in the gallery");
             yield break;
         }
-        var load = runtime.Scenes.LoadSceneAsync(sceneStr);
-        while (!load.isDone)
-        {
-            runtime.Log.Info(load.progress.ToString(CultureInfo.InvariantCulture));
-            yield return null;
-        }
+        yield return SceneLoading.WithProgress(runtime, sceneStr);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.Core;
@@ -7,6 +6,7 @@ using Davi.Engine.Physics;
 using Davi.Engine.UI;
 using Davi.Game.host;
 using Davi.Game.pet;
+using Davi.Game.presentation;
 
 namespace Davi.Game.home;
 
@@ -354,11 +354,6 @@ public sealed class GameManager : HomeComponent
             if (curtains?.activeSelf == true) OpenCurtains();
             yield break;
         }
-        var load = runtime.Scenes.LoadSceneAsync(sceneStr);
-        while (!load.isDone)
-        {
-            runtime.Log.Info(load.progress.ToString(CultureInfo.InvariantCulture));
-            yield return null;
-        }
+        yield return SceneLoading.WithProgress(runtime, sceneStr);
     }
 }
