@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Davi.Content;
-using Davi.Game.home;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Creature;
 
 namespace Davi.Bench;
 

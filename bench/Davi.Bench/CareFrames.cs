@@ -3,9 +3,9 @@ using System.Numerics;
 using Davi.Content;
 using Davi.Engine.Assets;
 using Davi.Engine.Cameras;
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Host;
 
 namespace Davi.Bench;
 

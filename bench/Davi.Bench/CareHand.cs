@@ -5,8 +5,8 @@ using Davi.Engine.Input;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.activities;
-using Davi.Game.pet;
+using Davi.Game.Activities;
+using Davi.Game.Creature;
 
 namespace Davi.Bench;
 

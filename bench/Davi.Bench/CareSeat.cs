@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Davi.Content;
 using Davi.Engine.UI;
-using Davi.Game.activities;
-using Davi.Game.pet;
+using Davi.Game.Activities;
+using Davi.Game.Creature;
 
 namespace Davi.Bench;
 

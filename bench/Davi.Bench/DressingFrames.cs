@@ -4,7 +4,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Hosting;
 using Davi.Engine.Input;
 using Davi.Engine.UI;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Bench;
 

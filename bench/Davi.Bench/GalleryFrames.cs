@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Davi.Content;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
-using Davi.Game.gallery;
-using Davi.Game.host;
+using Davi.Game.Gallery;
+using Davi.Game.Host;
 
 namespace Davi.Bench;
 

@@ -3,8 +3,8 @@ using Davi.Content;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Home;
+using Davi.Game.Host;
 
 namespace Davi.Bench;
 

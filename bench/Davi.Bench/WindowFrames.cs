@@ -17,13 +17,13 @@ internal static class WindowFrames
         var assets = GameContent.LoadAssets(null, log);
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         var rt = PetHome.Open(assets, level, platform.Audio, platform.Touches, platform.Screen);
-        Davi.Game.gallery.GameManagerEvolsScene? wheel = null;
+        Davi.Game.Gallery.GameManagerEvolsScene? wheel = null;
         if (gallery)
         {
             // The gallery of the same pet, its wheel turned once a second while measured.
-            Davi.Game.host.ApplicationModel.data = rt.activeScene!.Find("GameManager")!.GetComponent<Davi.Game.home.GameManager>()!.jsonData;
-            rt.Scenes.LoadNow(Davi.Game.gallery.GameManagerEvolsScene.Scene);
-            wheel = rt.activeScene!.Find("GameManager")!.GetComponent<Davi.Game.gallery.GameManagerEvolsScene>();
+            Davi.Game.Host.ApplicationModel.data = rt.activeScene!.Find("GameManager")!.GetComponent<Davi.Game.Home.GameManager>()!.jsonData;
+            rt.Scenes.LoadNow(Davi.Game.Gallery.GameManagerEvolsScene.Scene);
+            wheel = rt.activeScene!.Find("GameManager")!.GetComponent<Davi.Game.Gallery.GameManagerEvolsScene>();
         }
         for (int i = 0; i < 240; i++) { platform.BeginFrame(); rt.Step(1 / 60f); platform.Render(rt); }
         // DAVI_PROBE_HIDE=Canvas,PlayRoom hides objects, to see what the frames spend their time on.

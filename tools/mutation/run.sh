@@ -1,22 +1,22 @@
 #!/usr/bin/env bash
 # Mutation run over one core file (or all of them, one after another): a developer's tool, not part of the
 # tests or CI. Needs `dotnet tool restore` once. Reports land in /tmp/davi-mutation/<name>/.
-#   tools/mutation/run.sh src/Davi.Game/host/ApiManager.cs [extra stryker options, e.g. --coverage-analysis all]
+#   tools/mutation/run.sh src/Davi.Game/Host/ApiManager.cs [extra stryker options, e.g. --coverage-analysis all]
 #   tools/mutation/run.sh all
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 core=(
-  src/Davi.Game/host/ApiManager.cs
-  src/Davi.Game/activities/DetectCollisions.cs
-  src/Davi.Game/home/GameManager.cs
-  src/Davi.Game/pet/MoonManager.cs
-  src/Davi.Game/activities/Bathtub.cs
+  src/Davi.Game/Host/ApiManager.cs
+  src/Davi.Game/Activities/DetectCollisions.cs
+  src/Davi.Game/Home/GameManager.cs
+  src/Davi.Game/Creature/MoonManager.cs
+  src/Davi.Game/Activities/Bathtub.cs
   src/Davi.Desktop/Hosts/PetRecordFile.cs
   src/Davi.Engine/Core/AtomicFile.cs
 )
 # The dressing room's and the gallery's controllers join the list where they exist.
-for extra in src/Davi.Game/dressing/GameManagerDressing.cs src/Davi.Game/dressing/ApiManagerDressing.cs \
-             src/Davi.Game/gallery/GameManagerEvolsScene.cs; do
+for extra in src/Davi.Game/Dressing/GameManagerDressing.cs src/Davi.Game/Dressing/ApiManagerDressing.cs \
+             src/Davi.Game/Gallery/GameManagerEvolsScene.cs; do
   [ -f "$extra" ] && core+=("$extra")
 done
 if [ "${1:-}" = "" ]; then

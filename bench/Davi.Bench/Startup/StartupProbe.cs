@@ -98,13 +98,13 @@ public static class StartupProbe
             runtime.Scenes.LoadNow("SampleScene");
             Phase("home scene built");
             long now = DateTimeOffset.Now.ToUnixTimeMilliseconds();
-            var record = new Davi.Game.host.Data
+            var record = new Davi.Game.Host.Data
             {
                 pet = new() { status = 3, lastAction = now }, wash = new() { status = 2, lastAction = now },
                 feed = new() { lastAction = now, level = 2, foodInventory = Enumerable.Repeat(2, 24).ToList() },
                 colorsAvailable = ["default"], color = "default", tuto = 1, language = "en", currentLanguage = "en",
             };
-            runtime.Inbox.Post("GameManager", "getMoonStatus", Davi.Game.host.RecordJson.Serialize(record));
+            runtime.Inbox.Post("GameManager", "getMoonStatus", Davi.Game.Host.RecordJson.Serialize(record));
             platform.BeginFrame();
             runtime.Step(1f / 60f);
             Phase("first step");

@@ -5,8 +5,8 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.activities;
-using Davi.Game.presentation;
+using Davi.Game.Activities;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Animations;
 

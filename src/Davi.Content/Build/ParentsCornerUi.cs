@@ -2,9 +2,9 @@ using System.Numerics;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.parents;
-using Davi.Game.presentation;
+using Davi.Game.Home;
+using Davi.Game.Parents;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Build;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Davi.Engine.Assets;
-using Davi.Game.presentation;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Build;
 

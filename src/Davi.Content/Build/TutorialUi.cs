@@ -122,7 +122,7 @@ public static class TutorialUi
     /// and the hand (its fingertip on the first food's lower right) over them.</summary>
     private static void FillTrayCard(Ui ui, SceneObject card)
     {
-        var fill = card.AddComponent<Davi.Game.tutorial.TutoTrayCard>();
+        var fill = card.AddComponent<Davi.Game.Tutorial.TutoTrayCard>();
         for (int i = 0; i < TrayCardSlots.Length; i++)
         {
             var food = ui.Image(card, "CardFood" + i, FoodKinds.Sprite(0), TrayCardSlots[i].X, TrayCardSlots[i].Y + 2, TrayCardFood, TrayCardFood);

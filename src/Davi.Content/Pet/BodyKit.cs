@@ -2,7 +2,7 @@ using System.Numerics;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
-using Davi.Game.pet;
+using Davi.Game.Creature;
 
 namespace Davi.Content.Pet;
 

@@ -4,7 +4,7 @@ using Davi.Engine.Assets;
 using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
-using Davi.Game.pet;
+using Davi.Game.Creature;
 
 namespace Davi.Content.Pet;
 

@@ -5,8 +5,8 @@ using Davi.Engine.Core;
 using Davi.Engine.Particles;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.gallery;
-using Davi.Game.presentation;
+using Davi.Game.Gallery;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Pet;
 

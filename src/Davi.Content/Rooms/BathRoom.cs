@@ -6,8 +6,8 @@ using Davi.Engine.Core;
 using Davi.Engine.Particles;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.activities;
-using Davi.Game.presentation;
+using Davi.Game.Activities;
+using Davi.Game.Presentation;
 using static Davi.Content.Rooms.RoomKit;
 
 namespace Davi.Content.Rooms;

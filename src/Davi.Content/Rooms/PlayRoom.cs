@@ -3,10 +3,10 @@ using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.pet;
-using Davi.Game.presentation;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Creature;
+using Davi.Game.Presentation;
 using static Davi.Content.Rooms.RoomKit;
 
 namespace Davi.Content.Rooms;

@@ -5,8 +5,8 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.home;
-using Davi.Game.presentation;
+using Davi.Game.Home;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Rooms;
 

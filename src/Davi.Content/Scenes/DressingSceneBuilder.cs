@@ -8,8 +8,8 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.dressing;
-using Davi.Game.pet;
+using Davi.Game.Dressing;
+using Davi.Game.Creature;
 
 namespace Davi.Content.Scenes;
 
@@ -101,7 +101,7 @@ public static class DressingSceneBuilder
         gm._UI = uiRoot;
         uiRoot.SetActive(false);
         var safe = ui.Fill(uiRoot, "SafeArea");
-        safe.AddComponent<Davi.Game.presentation.SafeArea>();
+        safe.AddComponent<Davi.Game.Presentation.SafeArea>();
 
         BuildDrawer(ui, safe, gm, am);
         BuildTabs(ui, safe, gm);

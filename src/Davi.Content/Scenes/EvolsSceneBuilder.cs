@@ -8,9 +8,9 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.gallery;
-using Davi.Game.pet;
-using Davi.Game.presentation;
+using Davi.Game.Gallery;
+using Davi.Game.Creature;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Scenes;
 

@@ -1,4 +1,4 @@
-using Davi.Game.gallery;
+using Davi.Game.Gallery;
 
 namespace Davi.Content.Scenes;
 

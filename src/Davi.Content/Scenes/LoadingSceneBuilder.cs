@@ -4,7 +4,7 @@ using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.UI;
-using Davi.Game.home;
+using Davi.Game.Home;
 
 namespace Davi.Content.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Davi.Content.Build;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
-using Davi.Game.home;
+using Davi.Game.Home;
 
 namespace Davi.Content.Scenes;
 

@@ -11,12 +11,12 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
-using Davi.Game.presentation;
-using Davi.Game.tutorial;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
+using Davi.Game.Presentation;
+using Davi.Game.Tutorial;
 
 namespace Davi.Content.Scenes;
 

@@ -4,10 +4,10 @@ using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

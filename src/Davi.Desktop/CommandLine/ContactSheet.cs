@@ -6,9 +6,9 @@ using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

@@ -3,8 +3,8 @@ using Davi.Desktop.Hosts;
 using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
-using Davi.Game.dressing;
-using Davi.Game.host;
+using Davi.Game.Dressing;
+using Davi.Game.Host;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

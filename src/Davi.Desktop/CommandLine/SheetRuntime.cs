@@ -2,8 +2,8 @@ using Davi.Desktop.Hosts;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Home;
+using Davi.Game.Host;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

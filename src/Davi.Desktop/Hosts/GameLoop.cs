@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Davi.Engine.Core;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Desktop.Hosts;
 

@@ -1,4 +1,4 @@
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Desktop.Hosts;
 

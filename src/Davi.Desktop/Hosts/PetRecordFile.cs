@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Desktop.Hosts;
 

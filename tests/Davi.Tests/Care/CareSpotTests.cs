@@ -5,7 +5,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.activities;
+using Davi.Game.Activities;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Care;

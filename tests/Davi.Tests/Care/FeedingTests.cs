@@ -1,6 +1,6 @@
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Care;
@@ -18,7 +18,7 @@ public class FeedingTests
     {
         var h = CareHome.Open(level: 3, room: room);
         // As while the guide runs (the guide itself held still, so that only the finger acts).
-        h.Get<Davi.Game.tutorial.MoonTuto>("MoonTuto").steps = -2;
+        h.Get<Davi.Game.Tutorial.MoonTuto>("MoonTuto").steps = -2;
         h.Game().localtuto = tuto;
         h.Game().SpawnFood(0);
         h.Step();
@@ -139,7 +139,7 @@ public class FeedingTests
 
 public class FeedingBarsTests
 {
-    private static float Step(Davi.Game.home.ProgressBar bar) =>
+    private static float Step(Davi.Game.Home.ProgressBar bar) =>
         bar.background!.rectTransform!.rect.width / bar.needForNextEvol / 100f;
 
     [Theory]

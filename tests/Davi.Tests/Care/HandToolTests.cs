@@ -1,5 +1,5 @@
 using System.Numerics;
-using Davi.Game.activities;
+using Davi.Game.Activities;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Care;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.activities;
+using Davi.Game.Home;
+using Davi.Game.Activities;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Care;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Davi.Game.activities;
-using Davi.Game.home;
+using Davi.Game.Activities;
+using Davi.Game.Home;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Care;

@@ -1,6 +1,6 @@
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
-using Davi.Game.activities;
+using Davi.Game.Activities;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Care;
@@ -152,7 +152,7 @@ public class TriggerTests
     {
         var h = CareHome.Open(level: 3, wash: 1, room: "wash");
         if (guide) h.Game().localtuto = 0;
-        var tuto = h.Runtime.activeScene!.services.Get<Davi.Game.tutorial.MoonTuto>();
+        var tuto = h.Runtime.activeScene!.services.Get<Davi.Game.Tutorial.MoonTuto>();
         tuto.steps = at;
         var all = AllObjects(h);
         var water = all.Select(o => o.GetComponent<DetectCollisions>()).First(t => t != null && t.tagName == "Bathtub")!;

@@ -4,7 +4,7 @@ using Davi.Engine.Animation;
 using Davi.Engine.Core;
 using Davi.Engine.Scenes;
 using Davi.Engine.UI;
-using Davi.Game.activities;
+using Davi.Game.Activities;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Content;

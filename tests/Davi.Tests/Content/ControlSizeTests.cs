@@ -56,7 +56,7 @@ public class ControlSizeTests
     public void Every_button_of_the_gallery_is_big_enough()
     {
         var h = new GameHarness();
-        Davi.Game.host.ApplicationModel.data = Records.Json(Records.Make(GameHarness.Ms(h.Start), level: 12));
+        Davi.Game.Host.ApplicationModel.data = Records.Json(Records.Make(GameHarness.Ms(h.Start), level: 12));
         h.Load(Davi.Content.Scenes.EvolsSceneBuilder.Name).Advance(2);
         Assert.Contains(ShownButtons(h), b => b.name == "NextButton");
         AssertBigEnough(h);

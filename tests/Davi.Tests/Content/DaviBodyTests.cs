@@ -4,7 +4,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.Scenes;
-using Davi.Game.pet;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Content;

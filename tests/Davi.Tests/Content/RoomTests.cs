@@ -4,10 +4,10 @@ using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.pet;
-using Davi.Game.presentation;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Creature;
+using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Desktop;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Desktop;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Davi.Engine.Audio;
 using Davi.Engine.UI;
-using Davi.Game.dressing;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Dressing;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Dressing;

@@ -1,5 +1,5 @@
 using Davi.Engine.UI;
-using Davi.Game.dressing;
+using Davi.Game.Dressing;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Dressing;

@@ -5,7 +5,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Hosts;
 using Davi.Tests.Support;
 

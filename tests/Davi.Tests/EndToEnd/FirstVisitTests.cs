@@ -19,14 +19,14 @@ public class FirstVisitTests
     [Fact]
     public void A_new_pet_is_guided_on_its_first_visit_and_the_next_visit_starts_without_the_guide()
     {
-        Davi.Game.host.ApplicationModel.data = null;
+        Davi.Game.Host.ApplicationModel.data = null;
         using var data = new TempData();
         var first = Run(data, "{\"advance\":4}", "{\"query\":\"TutoPanel\"}", "{\"advance\":150}");
         Assert.Contains("\"query\":\"TutoPanel\",\"found\":true,\"active\":true", first);
         Assert.Equal(1, data.Stored.tuto);
         Assert.Equal(3, data.Stored.wash!.status);
 
-        Davi.Game.host.ApplicationModel.data = null;
+        Davi.Game.Host.ApplicationModel.data = null;
         var second = Run(data, "{\"advance\":4}", "{\"query\":\"TutoPanel\"}", "{\"query\":\"EatButton\"}");
         Assert.Contains("\"query\":\"TutoPanel\",\"found\":true,\"active\":false", second);
         Assert.Equal(1, data.Stored.tuto);

@@ -1,6 +1,6 @@
 using System.Text;
 using Davi.Engine.UI;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.EndToEnd;

@@ -149,7 +149,7 @@ public class ScrollingTrayTests
     {
         var h = new GameHarness().Load("SampleScene").Step();
         var now = GameHarness.Ms(h.Start);
-        var gm = h.Get<Davi.Game.home.GameManager>("GameManager");
+        var gm = h.Get<Davi.Game.Home.GameManager>("GameManager");
         gm.getMoonStatus(Records.Json(Records.Make(now, inventory: Records.Inventory(Enumerable.Range(0, 10).Select(k => (k, 2)).ToArray()))));
         gm.OpenFoodInventory(h.Object("FoodInventory"));
         h.Step(2);

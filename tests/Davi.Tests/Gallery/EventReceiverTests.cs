@@ -3,7 +3,7 @@ using System.Reflection;
 using Davi.Content;
 using Davi.Engine.Animation;
 using Davi.Engine.Core;
-using Davi.Game.presentation;
+using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Gallery;

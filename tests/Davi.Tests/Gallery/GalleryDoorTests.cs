@@ -1,8 +1,8 @@
 using System.Numerics;
 using Davi.Engine.UI;
-using Davi.Game.gallery;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Gallery;
+using Davi.Game.Home;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Gallery;

@@ -6,8 +6,8 @@ using Davi.Engine.Particles;
 using Davi.Engine.Rendering;
 using Davi.Engine.Scenes;
 using Davi.Engine.UI;
-using Davi.Game.gallery;
-using Davi.Game.host;
+using Davi.Game.Gallery;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Gallery;
@@ -112,8 +112,8 @@ public class GalleryTests
         d.color = colour;
         ApplicationModel.data = Records.Json(d);
         h.Load(EvolsSceneBuilder.Name).Step();
-        var table = Davi.Game.pet.MoonColor.InitMoonColors();
-        Color Body(int figure) => Figure(h, figure).GetComponent<MoonManagerEvolsScene>()!.moonSilhouette[0].sharedMaterial!.GetColor(Davi.Game.pet.MoonColor.BodyProperty);
+        var table = Davi.Game.Creature.MoonColor.InitMoonColors();
+        Color Body(int figure) => Figure(h, figure).GetComponent<MoonManagerEvolsScene>()!.moonSilhouette[0].sharedMaterial!.GetColor(Davi.Game.Creature.MoonColor.BodyProperty);
         var worn = table.TryGetValue(colour, out var c) ? c : table["default"];
         foreach (var figure in new[] { 2, 7, 12 }) Assert.Equal(worn.colorMoonBody, Body(figure));
         foreach (var figure in new[] { 0, 1 }) Assert.Equal(table["default"].colorMoonBody, Body(figure));

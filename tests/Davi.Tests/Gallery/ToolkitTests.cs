@@ -3,7 +3,7 @@ using Davi.Engine.Animation;
 using Davi.Engine.Core;
 using Davi.Engine.Particles;
 using Davi.Engine.Scenes;
-using Davi.Game.presentation;
+using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Gallery;

@@ -1,6 +1,6 @@
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;
@@ -150,7 +150,7 @@ public class HomeIntakeTests
     {
         var h = Home(out _);
         // The guide (a record before the tutorial starts it) reports its own petting: hold it still here.
-        h.Get<Davi.Game.tutorial.MoonTuto>("MoonTuto").steps = -2;
+        h.Get<Davi.Game.Tutorial.MoonTuto>("MoonTuto").steps = -2;
         h.Get<GameManager>("GameManager").getMoonStatus(text);
         h.Step(120);
         var error = Assert.Single(h.Log.Errors);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;

@@ -1,5 +1,5 @@
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;
@@ -33,7 +33,7 @@ public class HostReportTests
         h.TakeFood(5);
         h.Tap(Feeding.FoodName(5));
         h.Advance(0.5);
-        long eatenAt = h.Get<Davi.Game.home.ProgressBar>("EatBackground").lastAction;
+        long eatenAt = h.Get<Davi.Game.Home.ProgressBar>("EatBackground").lastAction;
         Assert.InRange(eatenAt - GameHarness.Ms(h.Start), 1, 10_000);
         h.Advance(4);
 
@@ -52,7 +52,7 @@ public class HostReportTests
         h.Scrub();
         h.Step();
         h.Rinse();
-        var bar = h.Get<Davi.Game.home.ProgressBar>("WashBackground");
+        var bar = h.Get<Davi.Game.Home.ProgressBar>("WashBackground");
         Assert.InRange(bar.lastAction - GameHarness.Ms(h.Start), 1, 60_000);
 
         var sent = Assert.Single(h.Sent("updateWashMoon"));

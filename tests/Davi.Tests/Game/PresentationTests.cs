@@ -1,7 +1,7 @@
 using System.Numerics;
 using Davi.Engine.Core;
 using Davi.Engine.Scenes;
-using Davi.Game.presentation;
+using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;

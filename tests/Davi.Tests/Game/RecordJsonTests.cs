@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Game;
 

@@ -1,8 +1,8 @@
 using Davi.Engine.Audio;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;

@@ -1,7 +1,7 @@
 using Davi.Engine.Audio;
 using Davi.Engine.Cameras;
 using Davi.Engine.UI;
-using Davi.Game.pet;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;
@@ -83,7 +83,7 @@ public class RoomSwitchTests
         h.Step();
         Assert.Equal([10, 0, 0, 0], views.Select(v => v.priority));
         Assert.False(bm.inBathtub || bm.inSink || bm.inToilet);
-        Assert.True(mm.GetMoon()!.GetComponent<Davi.Game.activities.PreventMovingOffScreen>()!.enabled);
+        Assert.True(mm.GetMoon()!.GetComponent<Davi.Game.Activities.PreventMovingOffScreen>()!.enabled);
         if (spot != "bath") Assert.Equal(0f, mm.GetMoon()!.transform.position.X, 3);
     }
 

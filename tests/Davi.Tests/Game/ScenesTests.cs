@@ -1,6 +1,6 @@
 using Davi.Content;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Home;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;
@@ -33,7 +33,7 @@ public class ScenesTests
             h.Get<Davi.Engine.UI.Button>(room).Click();
             h.Step(60);
         }
-        var mm = h.Get<Davi.Game.pet.MoonManager>("MoonManager");
+        var mm = h.Get<Davi.Game.Creature.MoonManager>("MoonManager");
         Assert.NotNull(mm.GetMoon());
         mm.MoonOnTouch(true);
         h.Step(200);
@@ -45,7 +45,7 @@ public class ScenesTests
     public void Every_evolution_plays_through_without_a_missing_part()
     {
         var h = new GameHarness().Load("SampleScene").Step();
-        var mm = h.Get<Davi.Game.pet.MoonManager>("MoonManager");
+        var mm = h.Get<Davi.Game.Creature.MoonManager>("MoonManager");
         Assert.Equal(18, mm.moonEvolList.Count);
         foreach (var evolution in mm.moonEvolList)
         {

@@ -1,5 +1,5 @@
 using Davi.Desktop.Hosts;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Hosts;
 

@@ -6,7 +6,7 @@ using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Scenes;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Hosts;
 

@@ -1,4 +1,4 @@
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Hosts;

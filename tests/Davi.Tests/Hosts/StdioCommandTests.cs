@@ -12,8 +12,8 @@ using Davi.Engine.Input;
 using Davi.Engine.Physics;
 using Davi.Engine.Scenes;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Home;
+using Davi.Game.Host;
 using Davi.Tests.Desktop;
 using Davi.Tests.Support;
 

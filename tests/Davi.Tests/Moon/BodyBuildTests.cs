@@ -1,8 +1,8 @@
 using System.Numerics;
 using Davi.Engine.Core;
-using Davi.Game.dressing;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Dressing;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Moon;
@@ -45,7 +45,7 @@ public class BodyBuildTests
         Assert.Equal($"{voice}/love", mm.moonSound!.love!.name);
         Assert.Equal($"{voice}/finishPooping", mm.moonSound.finishPooping!.name);
         Assert.Equal(mouth, mm.mouth);
-        Assert.Equal(scale, h.Get<Davi.Game.home.ProgressBar>("EvolBackground").needForNextEvol);
+        Assert.Equal(scale, h.Get<Davi.Game.Home.ProgressBar>("EvolBackground").needForNextEvol);
         Assert.Same(body.FindChild("Sale_Vague"), mm.moonDirty);
         Assert.Same(body.FindChild("Sale_Mouche"), mm.moonDirtyFlys);
         Assert.Same(body.GetComponent<MoonIdle>(), mm.moonIdle);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Davi.Engine.Rendering;
-using Davi.Game.pet;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Moon;

@@ -1,7 +1,7 @@
 using Davi.Engine.Animation;
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Moon;

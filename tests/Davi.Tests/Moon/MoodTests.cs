@@ -3,9 +3,9 @@ using Davi.Engine.Animation;
 using Davi.Engine.Audio;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.activities;
-using Davi.Game.home;
-using Davi.Game.pet;
+using Davi.Game.Activities;
+using Davi.Game.Home;
+using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Moon;
@@ -66,8 +66,8 @@ public class MoodTests
     {
         var h = CareHome.Open(level: 9, edit: d => d.accessories!.headAccessories = "Pumpkin");
         var mm = h.Moon();
-        var hat = mm.GetMoon()!.GetComponent<Davi.Game.dressing.MoonAccessories>()!;
-        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.dressing.DressingSlot.Head));
+        var hat = mm.GetMoon()!.GetComponent<Davi.Game.Dressing.MoonAccessories>()!;
+        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.Dressing.DressingSlot.Head));
         var bm = h.Rooms();
         mm.actualAnim = "";
         mm.moonIdle!.idleActive = false;
@@ -89,7 +89,7 @@ public class MoodTests
         mm.actualAnim = "";
         mm.StartMoonIdles();
         Assert.True(hat.headAccessories!.activeSelf);
-        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.dressing.DressingSlot.Head));
+        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.Dressing.DressingSlot.Head));
     }
 
     [Fact]

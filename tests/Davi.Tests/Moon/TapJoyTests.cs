@@ -1,4 +1,4 @@
-using Davi.Game.activities;
+using Davi.Game.Activities;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Moon;

@@ -5,8 +5,8 @@ using Davi.Engine.Core;
 using Davi.Engine.Hosting;
 using Davi.Engine.Particles;
 using Davi.Engine.UI;
-using Davi.Game.parents;
-using Davi.Game.presentation;
+using Davi.Game.Parents;
+using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Parents;

@@ -4,7 +4,7 @@ using Davi.Desktop.Hosts;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Input;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Hosts;
 using Davi.Tests.Support;
 using Xunit.Abstractions;

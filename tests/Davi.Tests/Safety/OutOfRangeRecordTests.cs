@@ -1,5 +1,5 @@
 using Davi.Desktop.Hosts;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Safety;
@@ -14,8 +14,8 @@ public sealed class OutOfRangeRecordTests
     {
         var h = CareHome.Open(edit: d => { d.pet!.status = status; d.wash!.status = status; });
 
-        Assert.Equal(shown, h.Get<Davi.Game.home.ProgressBar>("PlayBackground").play);
-        Assert.InRange(h.Get<Davi.Game.home.ProgressBar>("WashBackground").wash, 0, 3);
+        Assert.Equal(shown, h.Get<Davi.Game.Home.ProgressBar>("PlayBackground").play);
+        Assert.InRange(h.Get<Davi.Game.Home.ProgressBar>("WashBackground").wash, 0, 3);
         Assert.Equal(said, h.Log.Errors.Any(e => e.StartsWith($"The record's pet level {status} is outside 0 to 3", StringComparison.Ordinal)));
         h.Tap(h.Body());
         h.Advance(1);

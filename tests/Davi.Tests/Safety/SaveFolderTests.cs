@@ -1,6 +1,6 @@
 using Davi.Desktop.Hosts;
 using Davi.Engine.Core;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Hosts;
 using Davi.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Davi.Desktop.Hosts;
 using Davi.Engine.Diagnostics;
-using Davi.Game.host;
+using Davi.Game.Host;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Safety;

@@ -1,5 +1,5 @@
 using Davi.Engine.UI;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Support;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Davi.Game.activities;
+using Davi.Game.Activities;
 
 namespace Davi.Tests.Support;
 

@@ -1,8 +1,8 @@
 using Davi.Content.Pet;
 using Davi.Engine.Core;
 using Davi.Engine.UI;
-using Davi.Game.dressing;
-using Davi.Game.host;
+using Davi.Game.Dressing;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Davi.Content.Build;
 using Davi.Engine.UI;
-using Davi.Game.activities;
+using Davi.Game.Activities;
 
 namespace Davi.Tests.Support;
 

@@ -4,9 +4,9 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.activities;
-using Davi.Game.dressing;
-using Davi.Game.pet;
+using Davi.Game.Activities;
+using Davi.Game.Dressing;
+using Davi.Game.Creature;
 
 namespace Davi.Tests.Support;
 

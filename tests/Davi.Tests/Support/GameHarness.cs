@@ -4,7 +4,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
 using Davi.Engine.Scenes;
-using Davi.Game.host;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Support;
 

@@ -10,8 +10,8 @@ using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
 using Davi.Engine.Input;
 using Davi.Engine.Scenes;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Home;
+using Davi.Game.Host;
 
 namespace Davi.Tests.Support;
 

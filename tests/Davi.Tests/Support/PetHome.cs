@@ -1,6 +1,6 @@
-using Davi.Game.home;
-using Davi.Game.host;
-using Davi.Game.pet;
+using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 
 namespace Davi.Tests.Support;
 

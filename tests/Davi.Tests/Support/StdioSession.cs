@@ -4,8 +4,8 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Davi.Desktop.CommandLine;
-using Davi.Game.home;
-using Davi.Game.host;
+using Davi.Game.Home;
+using Davi.Game.Host;
 using Davi.Tests.Hosts;
 
 namespace Davi.Tests.Support;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Davi.Engine.UI;
-using Davi.Game.home;
-using Davi.Game.presentation;
+using Davi.Game.Home;
+using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Tutorial;
@@ -78,7 +78,7 @@ public class CaptionTests
         var h = new GameHarness().Load("SampleScene").Step();
         var d = Records.Make(GameHarness.Ms(h.Start), washStatus: 1, level: 3, tuto: 0, language: language, currentLanguage: language);
         h.Game().getMoonStatus(Records.Json(d));
-        var tuto = h.Get<Davi.Game.tutorial.MoonTuto>("MoonTuto");
+        var tuto = h.Get<Davi.Game.Tutorial.MoonTuto>("MoonTuto");
         var shown = new List<string>();
         var silentAt = new List<int>();
         var overControls = new List<string>();

@@ -1,6 +1,6 @@
 using Davi.Engine.UI;
-using Davi.Game.host;
-using Davi.Game.tutorial;
+using Davi.Game.Host;
+using Davi.Game.Tutorial;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Tutorial;
@@ -44,7 +44,7 @@ public class TutorialRunTests
         var sent = Assert.Single(h.Sent("updateTutoMoon"));
         Assert.Equal(1, RecordJson.ParseTuto(sent).tuto);
         Assert.True(h.Get<Button>("EatButton").enabled);
-        Assert.Equal(3, h.Get<Davi.Game.home.ProgressBar>("WashBackground").wash);
+        Assert.Equal(3, h.Get<Davi.Game.Home.ProgressBar>("WashBackground").wash);
         Assert.Single(h.Sent("updateFeedMoon"));
         Assert.Single(h.Sent("updateWashMoon"));
         Assert.False(h.Object("TutoPanel").activeSelf);
@@ -59,7 +59,7 @@ public class TutorialRunTests
     public void The_guide_ends_when_the_bath_would_begin_for_an_older_or_a_clean_pet(int level, int wash)
     {
         var h = FirstVisit(level);
-        h.Get<Davi.Game.home.ProgressBar>("WashBackground").wash = wash;
+        h.Get<Davi.Game.Home.ProgressBar>("WashBackground").wash = wash;
         var steps = RunToEnd(h);
         Assert.Equal([2, 3, 4, 5, 6, 7, -2], steps);
         Assert.Single(h.Sent("updateTutoMoon"));
@@ -136,7 +136,7 @@ public class TutorialRunTests
         Assert.Equal(0.3f, voice.volume, 3);
         // A tap on Davi during the run does nothing of the child's own (the guide pets Davi itself, later).
         h.Tap(h.Body());
-        Assert.False(h.Moon().moon!.GetComponent<Davi.Game.activities.TouchManager>()!.touched);
+        Assert.False(h.Moon().moon!.GetComponent<Davi.Game.Activities.TouchManager>()!.touched);
         RunToEnd(h);
         Assert.Equal(0.7f, h.Moon().moon!.GetComponent<Davi.Engine.Audio.AudioSource>()!.volume, 3);
     }

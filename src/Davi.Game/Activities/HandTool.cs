@@ -1,0 +1,114 @@
+using System.Numerics;
+using Davi.Engine.Audio;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Input;
+using Davi.Game.Home;
+
+namespace Davi.Game.Activities;
+
+/// <summary>
+/// A brush the child scrubs with. Once the tutorial is over any finger takes it: it jumps back to its rest
+/// place; a finger that comes down on it (or near) keeps its grip, one further away brings it under the
+/// finger; then it moves one to one with the finger, never off the screen, and goes back to rest when the
+/// finger lifts. During the tutorial it bobs at its rest place until taken in hand, and its sound plays softer.
+/// </summary>
+public abstract class HandTool : HomeComponent
+{
+    public Plane daggingPlane;
+    public Vector3 offset;
+    public Camera? mainCamera;
+    public SceneObject? invoc_foam;
+    /// <summary>The foam it leaves (set in the scene).</summary>
+    public Template? foam;
+    public bool onMoon;
+    public Vector3 brossePos;
+    public bool following;
+
+    /// <summary>The scrubbing sound (set in the scene).</summary>
+    protected abstract AudioSource? Sound { get; }
+
+    public override void Awake()
+    {
+        mainCamera = runtime.Cameras.main;
+    }
+
+    public override void Start() => brossePos = transform.position;
+
+    protected bool TutorialDone => gameManager != null && gameManager.localtuto == 1;
+
+    public override void Update()
+    {
+        mainCamera ??= runtime.Cameras.main;
+        if (TutorialDone)
+        {
+            var input = runtime.Input;
+            for (int i = 0; i < input.activeTouchCount; i++)
+            {
+                var touch = input.GetTouch(i);
+                switch (touch.phase)
+                {
+                    case TouchPhase.Began:
+                        transform.position = brossePos;
+                        following = true;
+                        OnTouchDown(touch);
+                        break;
+                    case TouchPhase.Moved or TouchPhase.Stationary:
+                        OnTouchDrag(touch);
+                        break;
+                    default:
+                        transform.position = brossePos;
+                        OnTouchUp();
+                        break;
+                }
+            }
+        }
+        else if (!following)
+        {
+            transform.position = new Vector3(brossePos.X, brossePos.Y + PingPong(Time.time * 0.5, 0.2), brossePos.Z);
+        }
+        float volume = TutorialDone ? 1f : 0.3f;
+        if (Sound is { } sound && sound.volume != volume) sound.volume = volume;
+    }
+
+    /// <summary>Rises from 0 to <paramref name="length"/> and falls back, over and over.</summary>
+    public static float PingPong(double t, double length)
+    {
+        double cycle = t % (2 * length);
+        return (float)(cycle <= length ? cycle : 2 * length - cycle);
+    }
+
+    /// <summary>A finger this near the tool (world units) takes it where it touched it; one further away takes
+    /// it by its head, so that the tool comes under the finger.</summary>
+    public const float GripReach = 0.9f;
+
+    protected virtual void OnTouchDown(Touch touch)
+    {
+        if (mainCamera == null) return;
+        daggingPlane = DragPlane.Through(transform.position, mainCamera.forward);
+        offset = transform.position - DragPlane.Meet(daggingPlane, mainCamera, touch.position);
+        if (new Vector2(offset.X, offset.Y).Length() > GripReach) offset = Vector3.Zero;
+    }
+
+    /// <summary>Where the finger holds the tool now, kept inside the view.</summary>
+    protected Vector3 HeldAt(Touch touch) =>
+        mainCamera == null ? transform.position : DragPlane.InView(mainCamera, DragPlane.Meet(daggingPlane, mainCamera, touch.position) + offset);
+
+    protected abstract void OnTouchDrag(Touch touch);
+
+    protected virtual void OnTouchUp() { }
+
+    /// <summary>No blob yet, or the last one at least <paramref name="spacing"/> from <paramref name="here"/> along x or y.</summary>
+    protected bool FarFromLastFoam(Vector3 here, float spacing) =>
+        invoc_foam == null
+        || MathF.Abs(invoc_foam.transform.position.X - here.X) >= spacing
+        || MathF.Abs(invoc_foam.transform.position.Y - here.Y) >= spacing;
+
+    /// <summary>Makes a blob of foam at <paramref name="at"/> and starts the scrubbing sound.</summary>
+    protected void MakeFoam(Vector3 at)
+    {
+        invoc_foam = runtime.Instantiate(foam!);
+        if (Sound is { isPlaying: false } sound) sound.Play();
+        invoc_foam.transform.position = at;
+    }
+}

@@ -1,0 +1,116 @@
+using Davi.Engine.Core;
+using Davi.Game.Host;
+
+namespace Davi.Game.Dressing;
+
+/// <summary>
+/// The dressing room's side of the pet record: the languages, the tutorial flag, the level and the food, the
+/// dressing-room Davi, the unlocked accessories sorted by slot, the colour defaults, and the lists of items the
+/// child has already seen, read back from the device. Parts the record leaves out read as empty.
+/// </summary>
+public sealed class ApiManagerDressing : Component
+{
+    public MoonDressing? updateMoon;
+    public GameManagerDressing? gameManager;
+    public Data? data;
+
+    public override void Awake()
+    {
+        updateMoon = services.Get<MoonDressing>();
+        gameManager = GetComponent<GameManagerDressing>();
+    }
+
+    public int GetDaysDiff(long oldDate) => Host.ApiManager.DaysDiff(oldDate, runtime.Clock.LocalNow);
+
+    public int GetDaysDiffDirt(long oldDate) => Host.ApiManager.DaysDiffDirt(oldDate, runtime.Clock.LocalNow);
+
+    /// <summary>The voice language of this room, by its own exact codes: "es-es" Spanish, "fr" French, "sv" or
+    /// "sv-sv" Swedish, "no" or "no-no" Norwegian, anything else English.</summary>
+    public static string ReduceVoiceLanguage(string? code) => code switch
+    {
+        "es-es" => "es",
+        "fr" => "fr",
+        "sv" or "sv-sv" => "sv",
+        "no" or "no-no" => "no",
+        _ => "en",
+    };
+
+    public void SetLanguage()
+    {
+        if (gameManager == null) return;
+        gameManager.language = Host.ApiManager.ReduceLanguage(data?.language);
+        gameManager.currentLanguage = ReduceVoiceLanguage(data?.currentLanguage);
+    }
+
+    public void SetMoonTuto()
+    {
+        if (gameManager == null) return;
+        gameManager.localtuto = data?.tuto == 1 ? 1 : 0;
+    }
+
+    public void SetMoonEat()
+    {
+        if (gameManager == null || data == null) return;
+        var feed = data.feed;
+        gameManager.level = feed?.level ?? 0;
+        gameManager.totalfood = 0;
+        foreach (var portions in feed?.foodInventory ?? [])
+        {
+            gameManager.foodInventory.Add(portions);
+            gameManager.totalfood += portions;
+        }
+        // Before the tutorial an empty basket gets one portion, as at home; a basket with no kinds stays empty.
+        if (gameManager.totalfood == 0 && gameManager.localtuto == 0 && gameManager.foodInventory.Count > 0)
+        {
+            gameManager.foodInventory[0] = 1;
+            gameManager.totalfood = 1;
+        }
+        if (updateMoon != null && updateMoon.moon == null) updateMoon.GetMoonSprites();
+    }
+
+    public void SetMoonDressing()
+    {
+        if (gameManager == null) return;
+        gameManager.headAccessories = new List<string>();
+        gameManager.glasses = new List<string>();
+        gameManager.accRight = new List<string>();
+        gameManager.accGauche = new List<string>();
+        gameManager.neck = new List<string>();
+        if (data == null) return;
+        if (string.IsNullOrEmpty(data.color)) data.color = "default";
+        if (data.colorsAvailable == null || data.colorsAvailable.Count == 0) data.colorsAvailable = ["default"];
+        foreach (var name in data.colorsAvailable) runtime.Log.Info("[ApiManagerDressing]: Colors " + name);
+        gameManager.MoonColors.AddRange(data.colorsAvailable);
+        gameManager.color = data.color;
+        var unlocked = data.inDressing;
+        var content = gameManager.dressingContent;
+        if (unlocked == null || content == null) return;
+        for (int i = 0; i < content.childCount; i++)
+        {
+            var button = content.GetChild(i);
+            if (DressingSlots.ForTag(button.tag) is not { } slot || !unlocked.Contains(button.name)) continue;
+            // A label the record lists twice is still one item.
+            var list = gameManager.Unlocked(slot);
+            if (!list.Contains(button.name)) list.Add(button.name);
+        }
+    }
+
+    /// <summary>The items seen on earlier visits: what the device kept, or else everything unlocked now.</summary>
+    public void GetSavedAccessories()
+    {
+        if (gameManager == null) return;
+        var prefs = runtime.Preferences;
+        if (prefs.HasKey(GameManagerDressing.SeenKey))
+        {
+            gameManager.savedAccessories = prefs.GetString(GameManagerDressing.SeenKey);
+            gameManager.savedAccessoriesList.AddRange(gameManager.savedAccessories.Split(','));
+        }
+        else if (data?.inDressing != null) gameManager.savedAccessoriesList.AddRange(data.inDressing);
+        if (prefs.HasKey("Color"))
+        {
+            gameManager.savedColors = prefs.GetString("Color");
+            gameManager.savedColorsList.AddRange(gameManager.savedColors.Split(','));
+        }
+        else if (data?.colorsAvailable != null) gameManager.savedColorsList.AddRange(data.colorsAvailable);
+    }
+}

@@ -1,0 +1,13 @@
+using Davi.Engine.Core;
+using Davi.Game.Host;
+
+namespace Davi.Game.Home;
+
+/// <summary>The quit scene: hands control back to the host, to its home or to its missions screen.</summary>
+public sealed class QuitGame : Component
+{
+    public static string JAVA_CLASS_BRIDGE = GameManager.JAVA_CLASS_BRIDGE;
+
+    public override void Start() =>
+        runtime.Host.CallStatic(JAVA_CLASS_BRIDGE, ApplicationModel.ending != 0 ? "closeUnitySceneAnGoToMissions" : "closeUnityScene", null);
+}

@@ -1,8 +1,0 @@
-namespace Davi.Game.activities;
-
-/// <summary>What the child may do to Davi or to the food in the current room.</summary>
-public sealed class TouchManagerPermission
-{
-    public bool click;
-    public bool drag;
-}

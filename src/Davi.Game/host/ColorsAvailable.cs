@@ -1,7 +1,0 @@
-namespace Davi.Game.host;
-
-/// <summary>Sent when a colour is unlocked.</summary>
-public sealed class ColorsAvailable
-{
-    public List<string>? colorsAvailable;
-}

@@ -1,7 +1,0 @@
-namespace Davi.Game.host;
-
-/// <summary>Sent when the pet's colour changes.</summary>
-public sealed class MoonCurrentColor
-{
-    public string? color;
-}

@@ -1,7 +1,0 @@
-namespace Davi.Game.host;
-
-/// <summary>Sent when the first-run tutorial ends.</summary>
-public sealed class Tuto
-{
-    public int tuto;
-}

@@ -1,9 +1,0 @@
-using Davi.Engine.Rendering;
-
-namespace Davi.Game.pet;
-
-/// <summary>The colour-button pictures of one stage in the dressing room.</summary>
-public sealed class MoonEvolColors
-{
-    public List<Sprite> colorSprites = new();
-}

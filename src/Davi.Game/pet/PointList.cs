@@ -1,7 +1,0 @@
-namespace Davi.Game.pet;
-
-/// <summary>The voice sets a body can choose from as it is built.</summary>
-public sealed class PointList
-{
-    public List<Point> list = new();
-}
