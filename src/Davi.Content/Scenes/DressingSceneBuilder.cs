@@ -8,6 +8,7 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
+using Davi.Game.Host;
 using Davi.Game.Dressing;
 using Davi.Game.Creature;
 
@@ -62,6 +63,7 @@ public static class DressingSceneBuilder
         roomPicture.sprite = assets.Sprite("dress/room");
         roomPicture.sortingLayerName = "Background";
 
+        scene.services.Register(new PetState());
         var gmObject = scene.CreateObject("GameManager");
         var gm = gmObject.AddSharedComponent<GameManagerDressing>();
         gmObject.AddSharedComponent<ApiManagerDressing>();

@@ -8,6 +8,7 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
+using Davi.Game.Host;
 using Davi.Game.Gallery;
 using Davi.Game.Creature;
 using Davi.Game.Presentation;
@@ -41,6 +42,7 @@ public static class EvolsSceneBuilder
         skyPicture.sortingLayerName = "Background";
 
         var gmObject = scene.CreateObject("GameManager");
+        scene.services.Register(new PetState());
         var gm = gmObject.AddSharedComponent<GameManagerEvolsScene>();
         GalleryTexts.Fill(gm);
 

@@ -85,11 +85,12 @@ public static class SampleSceneBuilder
         var safe = ui.Fill(uiRoot, "SafeArea");
         safe.AddComponent<SafeArea>();
 
+        var pet = scene.services.Register(new PetState());
         scene.services.Register(new HomeBars(
             BuildNeedBar(ui, safe, "Play", "play", -560, 250),
             BuildNeedBar(ui, safe, "Eat", "eat", -470, 250),
             BuildNeedBar(ui, safe, "Wash", "wash", -380, 250),
-            BuildEvolutionBar(ui, safe)));
+            BuildEvolutionBar(ui, safe)).Showing(pet));
         var (tray, basket) = BuildFood(ui, safe, gm, assets);
         BuildRoomButtons(ui, safe, gm, bm, rooms, tray, basket, assets);
         // The guide under the bubbles and the curtains, so that both cover it.

@@ -1,5 +1,6 @@
 using Davi.Engine.Core;
 using Davi.Engine.Hosting;
+using Davi.Game.Host;
 
 namespace Davi.Desktop.Hosts;
 
@@ -14,23 +15,23 @@ public interface IGameHost : IHostBridge
     bool closeSent { get; }
 }
 
-/// <summary>The names the game and its hosts share.</summary>
+/// <summary>The names the game and its hosts share (the game's own wire names).</summary>
 public static class HostMessages
 {
-    public const string GameManager = "GameManager";
-    public const string GetMoonStatus = "getMoonStatus";
+    public const string GameManager = WireNames.GameManager;
+    public const string GetMoonStatus = WireNames.GetMoonStatus;
 
-    public const string UnityIsLaunched = "unityIsLaunched";
-    public const string GetMoonData = "getMoonData";
-    public const string UpdatePetMoon = "updatePetMoon";
-    public const string UpdateWashMoon = "updateWashMoon";
-    public const string UpdateFeedMoon = "updateFeedMoon";
-    public const string UpdateTutoMoon = "updateTutoMoon";
-    public const string UpdateColorsAvailableMoon = "updateColorsAvailableMoon";
-    public const string UpdateColorMoon = "updateColorMoon";
-    public const string UpdateAccessoriesMoon = "updateAccessoriesMoon";
-    public const string CloseUnityScene = "closeUnityScene";
-    public const string CloseUnitySceneAnGoToMissions = "closeUnitySceneAnGoToMissions";
+    public const string UnityIsLaunched = WireNames.UnityIsLaunched;
+    public const string GetMoonData = WireNames.GetMoonData;
+    public const string UpdatePetMoon = WireNames.UpdatePetMoon;
+    public const string UpdateWashMoon = WireNames.UpdateWashMoon;
+    public const string UpdateFeedMoon = WireNames.UpdateFeedMoon;
+    public const string UpdateTutoMoon = WireNames.UpdateTutoMoon;
+    public const string UpdateColorsAvailableMoon = WireNames.UpdateColorsAvailableMoon;
+    public const string UpdateColorMoon = WireNames.UpdateColorMoon;
+    public const string UpdateAccessoriesMoon = WireNames.UpdateAccessoriesMoon;
+    public const string CloseUnityScene = WireNames.CloseUnityScene;
+    public const string CloseUnitySceneAnGoToMissions = WireNames.CloseUnitySceneAnGoToMissions;
 
     public static bool IsClose(string method) => method is CloseUnityScene or CloseUnitySceneAnGoToMissions;
 }

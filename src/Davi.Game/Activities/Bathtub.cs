@@ -88,8 +88,7 @@ public sealed class Bathtub : HomeComponent
         if (washprogressBar == null || gameManager == null || washprogressBar.wash > 2) return;
         if (gameManager.level < 8)
         {
-            washprogressBar.wash = 3;
-            washprogressBar.lastAction = runtime.Clock.UnixMilliseconds;
+            pet.Washed(runtime.Clock.UnixMilliseconds);
             washprogressBar.UpdateWashProgressBar();
             MoonoutBathtub();
             gameManager.updateWashPressed();

@@ -16,31 +16,22 @@ public sealed class FoodTrigger : IActivityTrigger
         // A meal needs a Davi to eat it: while the body is being replaced nothing is eaten.
         if (moonManager.GetMoon() == null) return;
         int slot = gameManager.selectedFoodInventory;
-        var inventory = gameManager.foodInventory;
-        if (slot < 0 || slot >= inventory.Count)
+        var pet = trigger.pet;
+        if (!pet.EatPortion(slot, runtime.Clock.UnixMilliseconds, out bool fed))
         {
-            runtime.Log.Error($"[Unity DetectCollisions]: food slot {slot} is not in the inventory of {inventory.Count}");
+            runtime.Log.Error($"[Unity DetectCollisions]: food slot {slot} is not in the inventory of {pet.foodInventory.Count}");
             return;
         }
-        inventory[slot]--;
-        gameManager.totalfood--;
-        var progressBar = trigger.progressBar;
-        if (progressBar != null) progressBar.lastAction = runtime.Clock.UnixMilliseconds;
-        if (inventory[slot] == 0 && slot < gameManager.foodInventoryList.Count) gameManager.foodInventoryList[slot].SetActive(false);
+        if (pet.foodInventory[slot] == 0 && slot < gameManager.foodInventoryList.Count) gameManager.foodInventoryList[slot].SetActive(false);
         // The empty sign once the last portion is gone (not while one is still left).
-        if (gameManager.totalfood <= 0) gameManager.NoFood?.SetActive(true);
+        if (pet.totalfood <= 0) gameManager.NoFood?.SetActive(true);
         runtime.Destroy(trigger.sceneObject);
-        moonManager.totalFood++;
-        if (gameManager.level != 18)
+        if (pet.level != 18)
         {
-            if (progressBar != null && progressBar.eat <= 2)
-            {
-                progressBar.eat = 3;
-                progressBar.UpdateEatProgressBar();
-            }
+            if (fed) trigger.progressBar?.UpdateEatProgressBar();
             var evolprogressBar = trigger.evolprogressBar;
             if (evolprogressBar != null)
-                evolprogressBar.UpdateMoonProgressBar(1, evolprogressBar.needForNextEvol == 7 ? gameManager.level : moonManager.totalFood);
+                evolprogressBar.UpdateMoonProgressBar(1, evolprogressBar.needForNextEvol == 7 ? pet.level : pet.meals);
         }
         moonManager.MoonEat();
     }

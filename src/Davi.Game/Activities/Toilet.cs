@@ -120,11 +120,9 @@ public sealed class Toilet : HomeComponent
 
     public void UpdateWashBar()
     {
-        if (washprogressBar == null || washprogressBar.wash > 2) return;
-        washprogressBar.wash = 3;
+        if (!pet.Washed(runtime.Clock.UnixMilliseconds)) return;
         moonManager?.GetMoon()?.GetComponent<MoonDirty>()?.SetMoonMaterial(3);
         backgroundManager?.SadMoonNotInBathroom();
-        washprogressBar.lastAction = runtime.Clock.UnixMilliseconds;
         washprogressBar.UpdateWashProgressBar();
         moonManager?.StartMoonIdles();
         gameManager?.updateWashPressed();

@@ -1,6 +1,4 @@
 using Davi.Engine.Core;
-using Davi.Game.Host;
-
 using Davi.Game.Home;
 
 namespace Davi.Game.Creature;
@@ -12,9 +10,7 @@ public sealed class StopEvolution : HomeComponent
 
     public void EvolutionChangeColor()
     {
-        if (moonManager == null) return;
-        moonManager.moonColor = apiManager?.data?.color;
-        GetComponent<MoonColor>()?.MoonColorEvol(moonManager.moonColor);
+        GetComponent<MoonColor>()?.MoonColorEvol(pet.color);
     }
 
     public void EndOfEvolution()

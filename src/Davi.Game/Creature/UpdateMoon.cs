@@ -23,11 +23,10 @@ public sealed class UpdateMoon : HomeComponent
     /// mouth, colour, dirt and accessories, and the stage's spots in the rooms.</summary>
     public void GetMoonSprites()
     {
-        if (moonManager == null || gameManager == null) return;
         // While Davi evolves its body comes at the end of the animation; one body at a time.
         if (moonManager.isEvol) return;
-        int level = gameManager.level;
-        var data = apiManager?.data;
+        int level = pet.level;
+        bool hasRecord = pet.record != null;
         bool found = false;
         foreach (var (key, stage) in moonManager.moonFoodToEvolve)
         {
@@ -48,14 +47,14 @@ public sealed class UpdateMoon : HomeComponent
             moonManager.moonSleepPos = stage.sleep;
             moonManager.moonSinkPos = stage.sink;
             if (level >= 8) moonManager.moonToiletPos = stage.toilet;
-            if (data != null)
+            if (hasRecord)
             {
-                if (string.IsNullOrEmpty(data.color)) data.color = "default";
-                moonManager.moonColor = data.color;
-                data.colorsAvailable ??= ["default"];
-                gameManager.jsonData = RecordJson.Serialize(data);
+                // A record without a colour wears the base one, and owns it.
+                if (string.IsNullOrEmpty(pet.color)) pet.color = "default";
+                pet.colorsAvailable ??= ["default"];
+                pet.WriteRecord();
             }
-            body.GetComponent<MoonColor>()?.ChangeMoonColor(moonManager.moonColor, level);
+            body.GetComponent<MoonColor>()?.ChangeMoonColor(pet.color, level);
             moonManager.moonDirty = runtime.Find("Sale_Vague", nameof(UpdateMoon));
             moonManager.moonDirtyFlys = runtime.Find("Sale_Mouche", nameof(UpdateMoon));
             var parts = BodyParts.For(key);
@@ -71,11 +70,10 @@ public sealed class UpdateMoon : HomeComponent
             }
             if (evolprogressBar != null) evolprogressBar.needForNextEvol = level <= 6 ? 7 : stage.neededForNext;
             moonManager.moonDirtList = InitMoonDirt();
-            if (washprogressBar != null && apiManager != null)
-                body.GetComponent<MoonDirty>()?.SetMoonMaterial(washprogressBar.wash - apiManager.GetDaysDiffDirt(washprogressBar.lastAction));
+            body.GetComponent<MoonDirty>()?.SetMoonMaterial(pet.wash.level - apiManager.GetDaysDiffDirt(pet.wash.lastAction));
             if (level >= 8)
             {
-                body.GetComponent<MoonAccessories>()?.InitAccessoriesNamesOnMoon(data?.accessories, data?.color);
+                body.GetComponent<MoonAccessories>()?.InitAccessoriesNamesOnMoon(hasRecord ? pet.accessories : null, hasRecord ? pet.color : null);
                 gameManager.ActivateDressingButton();
             }
         }

@@ -12,7 +12,22 @@ public sealed class ApiManagerDressing : Component
 {
     public MoonDressing? updateMoon;
     public GameManagerDressing? gameManager;
-    public Data? data;
+
+    private PetState? _pet;
+
+    /// <summary>The visit's pet state, which this intake fills.</summary>
+    public PetState pet => _pet ??= services.Get<PetState>();
+
+    /// <summary>The record of this visit (the pet state's).</summary>
+    public Data? data
+    {
+        get => pet.record;
+        set
+        {
+            if (value != null) pet.Take(value);
+            else pet.record = null;
+        }
+    }
 
     public override void Awake()
     {
@@ -38,32 +53,31 @@ public sealed class ApiManagerDressing : Component
     public void SetLanguage()
     {
         if (gameManager == null) return;
-        gameManager.language = Host.ApiManager.ReduceLanguage(data?.language);
-        gameManager.currentLanguage = ReduceVoiceLanguage(data?.currentLanguage);
+        pet.TakeLanguages(ReduceVoiceLanguage);
     }
 
     public void SetMoonTuto()
     {
         if (gameManager == null) return;
-        gameManager.localtuto = data?.tuto == 1 ? 1 : 0;
+        pet.TakeTuto();
     }
 
     public void SetMoonEat()
     {
         if (gameManager == null || data == null) return;
         var feed = data.feed;
-        gameManager.level = feed?.level ?? 0;
-        gameManager.totalfood = 0;
+        pet.level = feed?.level ?? 0;
+        pet.totalfood = 0;
         foreach (var portions in feed?.foodInventory ?? [])
         {
-            gameManager.foodInventory.Add(portions);
-            gameManager.totalfood += portions;
+            pet.foodInventory.Add(portions);
+            pet.totalfood += portions;
         }
         // Before the tutorial an empty basket gets one portion, as at home; a basket with no kinds stays empty.
-        if (gameManager.totalfood == 0 && gameManager.localtuto == 0 && gameManager.foodInventory.Count > 0)
+        if (pet.totalfood == 0 && pet.localtuto == 0 && pet.foodInventory.Count > 0)
         {
-            gameManager.foodInventory[0] = 1;
-            gameManager.totalfood = 1;
+            pet.foodInventory[0] = 1;
+            pet.totalfood = 1;
         }
         if (updateMoon != null && updateMoon.moon == null) updateMoon.GetMoonSprites();
     }
@@ -77,12 +91,13 @@ public sealed class ApiManagerDressing : Component
         gameManager.accGauche = new List<string>();
         gameManager.neck = new List<string>();
         if (data == null) return;
-        if (string.IsNullOrEmpty(data.color)) data.color = "default";
-        if (data.colorsAvailable == null || data.colorsAvailable.Count == 0) data.colorsAvailable = ["default"];
-        foreach (var name in data.colorsAvailable) runtime.Log.Info("[ApiManagerDressing]: Colors " + name);
-        gameManager.MoonColors.AddRange(data.colorsAvailable);
-        gameManager.color = data.color;
-        var unlocked = data.inDressing;
+        // A record without colours wears and owns the base one.
+        if (string.IsNullOrEmpty(pet.color)) pet.color = "default";
+        if (pet.colorsAvailable == null || pet.colorsAvailable.Count == 0) pet.colorsAvailable = ["default"];
+        pet.WriteRecord();
+        foreach (var name in pet.colorsAvailable) runtime.Log.Info("[ApiManagerDressing]: Colors " + name);
+        gameManager.MoonColors.AddRange(pet.colorsAvailable);
+        var unlocked = pet.inDressing;
         var content = gameManager.dressingContent;
         if (unlocked == null || content == null) return;
         for (int i = 0; i < content.childCount; i++)

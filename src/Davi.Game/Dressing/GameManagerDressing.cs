@@ -23,11 +23,18 @@ public sealed class GameManagerDressing : Component
     public const string HomeScene = "SampleScene";
     public const string SeenKey = "Dressing";
 
-    public static string JAVA_CLASS_BRIDGE = "com/quorbel/tansy_grove/modules/unityModule/UnityModule";
+    public static string JAVA_CLASS_BRIDGE = WireNames.BridgeClass;
 
-    public int localtuto = 1;
-    public string language = "fr";
-    public string currentLanguage = "en";
+    // The pet as this visit knows it lives in the scene's pet state; these are its names on the dressing room.
+    public int localtuto { get => pet.localtuto; set => pet.localtuto = value; }
+    public string language { get => pet.language; set => pet.language = value; }
+    public string currentLanguage { get => pet.currentLanguage; set => pet.currentLanguage = value; }
+    public int level { get => pet.level; set => pet.level = value; }
+    public int totalfood { get => pet.totalfood; set => pet.totalfood = value; }
+    public List<int> foodInventory => pet.foodInventory;
+
+    /// <summary>The colour Davi wears in the room, as the child last chose it.</summary>
+    public string color { get => pet.color ?? "default"; set => pet.color = value; }
     public SceneObject? dressingContent;
     public SceneObject? dressingTypeSelected;
     public Template? dressingPlaceHolder;
@@ -49,11 +56,8 @@ public sealed class GameManagerDressing : Component
     public AudioClip? enGotoDressing, esGotoDressing, frGotoDressing;
     /// <summary>Swedish and Norwegian children hear the room in their own language too.</summary>
     public AudioClip? sv_hat, no_hat, sv_glasses, no_glasses, sv_hand, no_hand, sv_scarf, no_scarf, sv_color, no_color, svGotoDressing, noGotoDressing;
-    public int level, totalfood;
-    public List<int> foodInventory = new();
     public List<string> headAccessories = new(), glasses = new(), accRight = new(), accGauche = new(), neck = new();
     public List<string> MoonColors = new();
-    public string color = "default";
     public string savedAccessories = "", savedColors = "";
     public List<string> savedAccessoriesList = new(), savedColorsList = new();
     public MoonDressing? updateMoon;
@@ -63,6 +67,14 @@ public sealed class GameManagerDressing : Component
     public string actualType = "";
 
     private bool _leaving, _reported;
+    private PetState? _pet;
+    private HostChannel? _link;
+
+    /// <summary>The visit's pet state.</summary>
+    public PetState pet => _pet ??= services.Get<PetState>();
+
+    /// <summary>The scene's way to its host.</summary>
+    public HostChannel link => _link ??= new HostChannel(runtime, () => JAVA_CLASS_BRIDGE);
 
     /// <summary>Whether the child's presses count: the record is in and nobody is leaving.</summary>
     public bool acceptsInput => gotdata && !_leaving;
@@ -92,7 +104,7 @@ public sealed class GameManagerDressing : Component
         Invoke(nameof(EnableUI), 0.45f);
         gotdata = true;
         if (apiManager == null) return;
-        if (RecordJson.TryParseData(moonJSON, out var data, out var error)) apiManager.data = data;
+        if (HostChannel.TryRead(moonJSON, out var data, out var error)) apiManager.data = data;
         else runtime.Log.Error($"[GameManagerDressing]: the pet record cannot be read, Davi stays home this visit ({error})");
         apiManager.SetLanguage();
         apiManager.SetMoonTuto();
@@ -275,11 +287,9 @@ public sealed class GameManagerDressing : Component
         if (data == null) return;
         runtime.Log.Info("[Unity GameManager]: AccessoriesMoon pressed");
         var a = data.accessories ?? new Accessories();
-        var json = RecordJson.Serialize(DressingSlots.Record(s => DressingSlots.Get(a, s) ?? ""));
         runtime.Preferences.SetString(SeenKey, string.Join(",", data.inDressing ?? []));
         runtime.Preferences.Save();
-        runtime.Log.Info("JsonAccessoriesMoon: " + json);
-        runtime.Host.CallStatic(JAVA_CLASS_BRIDGE, "updateAccessoriesMoon", json);
+        link.UpdateAccessories(DressingSlots.Record(s => DressingSlots.Get(a, s) ?? ""));
     }
 
     public void updateMoonColorPressed()
@@ -287,9 +297,7 @@ public sealed class GameManagerDressing : Component
         var data = apiManager?.data;
         if (data == null) return;
         runtime.Log.Info("[Unity GameManager]: AccessoriesMoon pressed");
-        var json = RecordJson.Serialize(new MoonCurrentColor { color = data.color });
-        runtime.Log.Info("updateColorMoon: " + json);
-        runtime.Host.CallStatic(JAVA_CLASS_BRIDGE, "updateColorMoon", json);
+        link.UpdateColor(new MoonCurrentColor { color = data.color });
     }
 
     /// <summary>Writes what Davi wears into the record and tells the host, once, whichever way the child leaves.
@@ -301,9 +309,9 @@ public sealed class GameManagerDressing : Component
         var data = apiManager?.data;
         var body = updateMoon?.moon?.GetComponent<MoonAccessories>();
         if (data == null || body == null) return;
-        data.accessories = DressingSlots.Record(body.Worn);
-        data.color = color;
-        ApplicationModelDressing.data = RecordJson.Serialize(data);
+        pet.accessories = DressingSlots.Record(body.Worn);
+        pet.color = color;
+        ApplicationModelDressing.data = pet.WriteRecord();
         updateAccessoriesMoonPressed();
         updateMoonColorPressed();
     }

@@ -43,7 +43,8 @@ public sealed class MoonDressing : Component
     {
         if (gameManager == null) return;
         int level = gameManager.level;
-        var data = apiManager?.data;
+        var pet = gameManager.pet;
+        bool hasRecord = pet.record != null;
         foreach (var (key, stage) in moonFoodToEvolve)
         {
             if (stage.level != level) continue;
@@ -59,8 +60,8 @@ public sealed class MoonDressing : Component
             body.transform.position = stage.dressing;
             _rest = body.transform.localScale;
             // A record without a colour wears "default", set before Davi is painted.
-            if (data != null && string.IsNullOrEmpty(data.color)) data.color = "default";
-            gameManager.color = data?.color ?? "default";
+            if (hasRecord && string.IsNullOrEmpty(pet.color)) { pet.color = "default"; pet.WriteRecord(); }
+            if (!hasRecord) gameManager.color = "default";
             body.GetComponent<MoonColor>()?.ChangeMoonColor(gameManager.color, level);
             if (BodyParts.For(key) is { } parts)
                 foreach (int child in parts.children)
@@ -68,7 +69,7 @@ public sealed class MoonDressing : Component
                     if (child < body.childCount) body.GetChild(child).SetActive(true);
                     else runtime.Log.Error($"[MoonDressing]: body \"{body.name}\" has no part {child} for stage \"{key}\"");
                 }
-            body.GetComponent<MoonAccessories>()?.InitAccessoriesNamesOnMoon(data?.accessories, data?.color);
+            body.GetComponent<MoonAccessories>()?.InitAccessoriesNamesOnMoon(hasRecord ? pet.accessories : null, hasRecord ? pet.color : null);
             FindFace(body, BodyParts.For(key)?.mouth ?? "Mouth");
             return;
         }

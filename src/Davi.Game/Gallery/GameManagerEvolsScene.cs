@@ -29,13 +29,15 @@ public sealed class GameManagerEvolsScene : Component
     /// <summary>The height at which the front figure stands.</summary>
     public const float FrontY = -1.46f;
 
-    public static string JAVA_CLASS_BRIDGE = "com/quorbel/tansy_grove/modules/unityModule/UnityModule";
+    public static string JAVA_CLASS_BRIDGE = WireNames.BridgeClass;
 
-    public Data? data;
-    public int localtuto = 1;
-    public string language = "fr";
-    public string currentLanguage = "en";
-    public int level, totalFeedBeforeEvolution;
+    // The pet as this visit knows it lives in the scene's pet state; these are its names on the gallery.
+    public Data? data { get => pet.record; set { if (value != null) pet.Take(value); else pet.record = null; } }
+    public int localtuto { get => pet.localtuto; set => pet.localtuto = value; }
+    public string language { get => pet.language; set => pet.language = value; }
+    public string currentLanguage { get => pet.currentLanguage; set => pet.currentLanguage = value; }
+    public int level { get => pet.level; set => pet.level = value; }
+    public int totalFeedBeforeEvolution { get => pet.meals; set => pet.meals = value; }
     public int unlock;
     public SceneObject? title;
     public Sprite? titleLock, titleUnlock;
@@ -50,8 +52,11 @@ public sealed class GameManagerEvolsScene : Component
     /// <summary>The colours of the figures from stage 8 on, which wear the pet's own colour as Davi does.</summary>
     public Material? grownColours;
 
-    private string? _recordText;
+    private PetState? _pet;
     private string[] _titles = [];
+
+    /// <summary>The visit's pet state.</summary>
+    public PetState pet => _pet ??= services.Get<PetState>();
 
     public override void Start()
     {
@@ -65,8 +70,8 @@ public sealed class GameManagerEvolsScene : Component
     {
         if (gotdata) return;
         gotdata = true;
-        _recordText = moonJSON;
-        if (!RecordJson.TryParseData(moonJSON, out var parsed, out var error))
+        pet.recordText = moonJSON;
+        if (!HostChannel.TryRead(moonJSON, out var parsed, out var error))
             runtime.Log.Error($"[Unity GameManagerEvolsScene]: the pet record cannot be read ({error}); the gallery opens at level 0");
         data = parsed;
         if (data != null && data.feed == null)
@@ -81,8 +86,7 @@ public sealed class GameManagerEvolsScene : Component
 
     public void SetLanguage()
     {
-        currentLanguage = data?.currentLanguage == "es-es" ? "es" : "en";
-        language = ApiManager.ReduceLanguage(data?.language);
+        pet.TakeLanguages(VoiceLanguage);
         (actualTitle, actualTips) = language switch
         {
             "fr" => (titleFr, tipsFr),
@@ -97,7 +101,10 @@ public sealed class GameManagerEvolsScene : Component
             _titles[i] = actualTitle + " " + (i == 0 ? "0" : (i + 6).ToString(CultureInfo.InvariantCulture));
     }
 
-    public void SetMoonTuto() => localtuto = data?.tuto == 1 ? 1 : 0;
+    public void SetMoonTuto() => pet.TakeTuto();
+
+    /// <summary>The gallery's voice language: Spanish for "es-es", English for anything else.</summary>
+    public static string VoiceLanguage(string? code) => code == "es-es" ? "es" : "en";
 
     public void UnlockMoon()
     {
@@ -211,7 +218,7 @@ public sealed class GameManagerEvolsScene : Component
     /// <summary>Back home: the record goes along, and the home scene greets the child with the curtains opening.</summary>
     public void GoToMoon()
     {
-        ApplicationModelDressing.data = data != null ? RecordJson.Serialize(data) : _recordText;
+        ApplicationModelDressing.data = pet.WriteRecord();
         ApplicationModelDressing.goback = 1;
         try { runtime.Scenes.LoadScene("SampleScene"); }
         catch (ArgumentException e) { runtime.Log.Error($"[Unity GameManagerEvolsScene]: {e.Message}; staying in the gallery"); }

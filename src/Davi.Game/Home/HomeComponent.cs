@@ -20,6 +20,7 @@ public abstract class HomeComponent : Component
     private UpdateMoon? _updateMoon;
     private HomeBars? _bars;
     private HouseViews? _views;
+    private PetState? _pet;
 
     public GameManager gameManager => _gameManager ??= services.Get<GameManager>();
     public MoonManager moonManager => _moonManager ??= services.Get<MoonManager>();
@@ -27,6 +28,10 @@ public abstract class HomeComponent : Component
     public ApiManager apiManager => _apiManager ??= services.Get<ApiManager>();
     public UpdateMoon updateMoon => _updateMoon ??= services.Get<UpdateMoon>();
     public HomeBars bars => _bars ??= services.Get<HomeBars>();
+
+    /// <summary>Davi as this visit knows it: the one owner of its levels, food, colours and record text.</summary>
+    public PetState pet => _pet ??= services.Get<PetState>();
+
     public ProgressBar playprogressBar => bars.play;
     public ProgressBar eatprogressBar => bars.eat;
     public ProgressBar washprogressBar => bars.wash;

@@ -3,6 +3,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.Tweens;
 using Davi.Engine.UI;
+using Davi.Game.Host;
 
 namespace Davi.Game.Home;
 
@@ -22,27 +23,34 @@ public sealed class ProgressBar : Component
 
     /// <summary>The bar's backplate: its image takes the level colour; its width sizes the evolution steps.</summary>
     public SceneObject? background;
-    public int eat = 1;
-    public int play = 1;
-    public int wash = 1;
     public int needForNextEvol;
-    public long lastAction;
 
-    public void UpdatePlayProgressBar() => Redraw(ref play);
+    /// <summary>The need this bar shows; the scene hands it the visit's pet state's. A bar holds no level of its
+    /// own: <see cref="play"/>, <see cref="eat"/>, <see cref="wash"/> and <see cref="lastAction"/> read and
+    /// write the need.</summary>
+    public Need need = new();
 
-    public void UpdateEatProgressBar() => Redraw(ref eat);
+    public int eat { get => need.level; set => need.level = value; }
+    public int play { get => need.level; set => need.level = value; }
+    public int wash { get => need.level; set => need.level = value; }
+    public long lastAction { get => need.lastAction; set => need.lastAction = value; }
 
-    public void UpdateWashProgressBar() => Redraw(ref wash);
+    public void UpdatePlayProgressBar() => Redraw();
 
-    private void Redraw(ref int level)
+    public void UpdateEatProgressBar() => Redraw();
+
+    public void UpdateWashProgressBar() => Redraw();
+
+    private void Redraw()
     {
+        int level = need.level;
         if (level > 3) return;
         float height;
         if (level == 3) height = 67;
         else if (level == 2) height = 22;
         else
         {
-            level = 1;
+            level = need.level = 1;
             height = -22;
         }
         runtime.Tweens.MoveLocal(transform, new Vector3(0, height, 0), 1f, Ease.InOutSine);

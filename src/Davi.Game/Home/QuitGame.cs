@@ -8,6 +8,5 @@ public sealed class QuitGame : Component
 {
     public static string JAVA_CLASS_BRIDGE = GameManager.JAVA_CLASS_BRIDGE;
 
-    public override void Start() =>
-        runtime.Host.CallStatic(JAVA_CLASS_BRIDGE, ApplicationModel.ending != 0 ? "closeUnitySceneAnGoToMissions" : "closeUnityScene", null);
+    public override void Start() => new HostChannel(runtime, () => JAVA_CLASS_BRIDGE).Close(toMissions: ApplicationModel.ending != 0);
 }

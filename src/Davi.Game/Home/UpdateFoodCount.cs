@@ -3,7 +3,8 @@ using Davi.Engine.UI;
 
 namespace Davi.Game.Home;
 
-/// <summary>A tray slot's count: the number of portions when there are two or more, nothing for one or none.</summary>
+/// <summary>A tray slot's count, read from the visit's pet state: the number of portions when there are two or
+/// more, nothing for one or none.</summary>
 public sealed class UpdateFoodCount : HomeComponent
 {
     private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
@@ -16,8 +17,8 @@ public sealed class UpdateFoodCount : HomeComponent
 
     public override void Update()
     {
-        if (text == null || gameManager == null) return;
-        var inv = gameManager.foodInventory;
+        if (text == null) return;
+        var inv = pet.foodInventory;
         int count = i >= 0 && i < inv.Count ? inv[i] : 0;
         if (count == _shown) return;
         _shown = count;
