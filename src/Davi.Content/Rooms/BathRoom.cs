@@ -7,6 +7,7 @@ using Davi.Engine.Particles;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Game.Activities;
+using Davi.Game.Home;
 using Davi.Game.Presentation;
 using static Davi.Content.Rooms.RoomKit;
 
@@ -34,6 +35,12 @@ public static class BathRoom
 
     /// <summary>Where the tap's spout ends, from the basin's middle.</summary>
     private static readonly Vector2 Spout = new(0.38f, 0.43f);
+
+    /// <summary>Davi may be carried to the tub, the basin and the toilet, its dirt shows, and it comes in to
+    /// the middle of the room, between them.</summary>
+    public static readonly RoomDefinition Room = new(RoomKind.Wash, new("WashButton", "ui/button_wash"),
+        moon: new(false, true), food: new(false, false), follow: true, collider: true, showsDirt: true, decor: Template, word: "room_wash")
+    { centresDavi = true, decorIdle = Idle };
 
     public static Template Template(AssetLibrary assets) => new(Name, root => Build(root, assets));
 

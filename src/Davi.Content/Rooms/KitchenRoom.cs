@@ -4,6 +4,7 @@ using Davi.Engine.Assets;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.Activities;
+using Davi.Game.Home;
 using Davi.Game.Presentation;
 using static Davi.Content.Rooms.RoomKit;
 
@@ -23,6 +24,10 @@ public static class KitchenRoom
 
     private static readonly Color Frost = new(0.92f, 0.98f, 1f, 1f);
     private static readonly Color Warm = new(1f, 0.9f, 0.7f, 1f);
+
+    /// <summary>The food is for the child's fingers (the basket comes out), Davi stays put at the table.</summary>
+    public static readonly RoomDefinition Room = new(RoomKind.Eat, new("EatButton", "ui/button_eat"),
+        moon: new(false, false), food: new(true, true), follow: false, collider: false, showsDirt: false, decor: Template, word: "room_eat");
 
     public static Template Template(AssetLibrary assets) => new(Name, root => Build(root, assets));
 

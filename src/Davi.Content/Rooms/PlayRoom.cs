@@ -33,6 +33,11 @@ public static class PlayRoom
     public static readonly Vector2 MobileAt = new(-5.3f, 1.1f);
     private const float MobileScale = 0.8f;
 
+    /// <summary>The room a visit opens in: Davi is the child's to tap and carry about, and the view follows it.</summary>
+    public static readonly RoomDefinition Room = new(RoomKind.Play, new("PlayButton", "ui/button_play"),
+        moon: new(true, true), food: new(false, false), follow: true, collider: true, showsDirt: false, decor: Template, word: "room_play")
+    { decorIdle = Idle };
+
     public static Template Template(AssetLibrary assets) => new(Name, root => Build(root, assets));
 
     public static void Build(SceneObject root, AssetLibrary assets)

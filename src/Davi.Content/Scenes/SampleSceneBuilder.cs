@@ -29,11 +29,13 @@ public static class SampleSceneBuilder
 {
     public const string Name = "SampleScene";
 
-    /// <summary>Where the room buttons stand in their column at the lower right, before the dressing button
-    /// comes in below them and they all move up.</summary>
-    public static readonly float[] RoomButtonY = [75, 0, -75, -150];
+    /// <summary>Where the first room button stands in the column at the lower right, and how far apart the
+    /// buttons are: the rooms' buttons in their order, then the dressing button, which comes in below them
+    /// and moves them all up.</summary>
+    public const float FirstButtonY = 75, ButtonSpacing = 75;
 
-    public static void Build(Scene scene, AssetLibrary assets)
+    /// <summary>The home scene, with the house's rooms (<see cref="HomeRooms.All"/> unless others are given).</summary>
+    public static void Build(Scene scene, AssetLibrary assets, IReadOnlyList<RoomDefinition>? houseRooms = null)
     {
         var ui = new Ui(scene, assets);
 
@@ -55,19 +57,6 @@ public static class SampleSceneBuilder
         gmObject.AddSharedComponent<ApiManager>();
         var bm = gmObject.AddSharedComponent<BackgroundManager>();
         bm.audioSource = gmObject.AddComponent<AudioSource>();
-        bm.playSound = assets.Clip("words/en/room_play");
-        bm.eatSound = assets.Clip("words/en/room_eat");
-        bm.washSound = assets.Clip("words/en/room_wash");
-        bm.esPlaySound = assets.Clip("words/es/room_play");
-        bm.esEatSound = assets.Clip("words/es/room_eat");
-        bm.esWashSound = assets.Clip("words/es/room_wash");
-        bm.frPlaySound = assets.Clip("words/fr/room_play");
-        bm.frEatSound = assets.Clip("words/fr/room_eat");
-        bm.frWashSound = assets.Clip("words/fr/room_wash");
-        (bm.svPlaySound, bm.svEatSound, bm.svWashSound) =
-            (assets.Clip("words/sv/room_play"), assets.Clip("words/sv/room_eat"), assets.Clip("words/sv/room_wash"));
-        (bm.noPlaySound, bm.noEatSound, bm.noWashSound) =
-            (assets.Clip("words/no/room_play"), assets.Clip("words/no/room_eat"), assets.Clip("words/no/room_wash"));
         BuildFloor(scene);
 
         var moonObject = scene.CreateObject("MoonManager");
@@ -76,7 +65,8 @@ public static class SampleSceneBuilder
         mm.moonList = DaviBodies.Bodies(assets);
         mm.moonEvolList = DaviBodies.Evolutions(assets);
 
-        var rooms = HomeRooms.Build(scene, assets);
+        var rooms = HomeRooms.Build(scene, assets, houseRooms);
+        bm.rooms.AddRange(rooms.rooms);
         bm.roomObj = rooms.firstRoom;
 
         var canvas = ui.Canvas("Canvas");
@@ -124,13 +114,10 @@ public static class SampleSceneBuilder
         var o = scene.CreateObject("MoonTuto");
         var tuto = o.AddSharedComponent<MoonTuto>();
         tuto.audioSource = o.AddComponent<AudioSource>();
-        tuto.playButton = gm.playButton!.GetComponent<Button>();
-        tuto.eatButton = gm.eatButton!.GetComponent<Button>();
-        tuto.washButton = gm.washButton!.GetComponent<Button>();
-        tuto.eat = gm.eatButton;
-        tuto.wash = gm.washButton;
-        tuto.backgroundEat = rooms.eat;
-        tuto.backgroundWash = rooms.wash;
+        tuto.roomButtons.AddRange(gm.roomButtons.Select(b => b.GetComponent<Button>()!));
+        var (kitchen, bathroom) = (rooms.Of(RoomKind.Eat), rooms.Of(RoomKind.Wash));
+        (tuto.eat, tuto.wash) = (kitchen.button, bathroom.button);
+        (tuto.backgroundEat, tuto.backgroundWash) = (kitchen.decor, bathroom.decor);
         tuto.food = basket;
         tuto.ScrollView = tray;
         AudioClip V(string lang, int n) => assets.Clip($"tuto/{lang}/tuto_step{n}");
@@ -232,35 +219,38 @@ public static class SampleSceneBuilder
         var bar = ui.Node(parent, "RoomBar", 575, -205, 96, 360);
         var panel = ui.Image(bar, "RoomBarPanel", "ui/room_bar", 0, 0, 96, 255);
         panel.GetComponent<Image>()!.raycastTarget = false;
-        gm.playButton = RoomButton(ui, bar, "PlayButton", "ui/button_play", RoomButtonY[0], b =>
+        float y = FirstButtonY;
+        foreach (var room in rooms.rooms)
         {
-            bm.PlayScreen(rooms.play);
-            gm.ChangeButtonColor(b);
-            gm.CloseFoodInventory(tray);
-            gm.DesactivateFoodButton(basket);
-        });
-        gm.eatButton = RoomButton(ui, bar, "EatButton", "ui/button_eat", RoomButtonY[1], b =>
-        {
-            bm.EatScreen(rooms.eat);
-            gm.ChangeButtonColor(b);
-            if (!gm.moonManager!.isEvol) gm.ActivateFoodButton(basket);
-        });
-        gm.washButton = RoomButton(ui, bar, "WashButton", "ui/button_wash", RoomButtonY[2], b =>
-        {
-            bm.WashScreen(rooms.wash);
-            gm.ChangeButtonColor(b);
-            gm.CloseFoodInventory(tray);
-            gm.DesactivateFoodButton(basket);
-        });
-        gm.dressingButton = RoomButton(ui, bar, "DressingButton", "ui/button_dress", RoomButtonY[3], _ => gm.PlayDressingSound());
+            var look = room.definition.button;
+            // The basket comes out where the food is for the child's fingers; everywhere else the tray closes.
+            bool food = room.definition.food.click;
+            room.button = RoomButton(ui, bar, look.name, look.icon, y, b =>
+            {
+                bm.Enter(room);
+                gm.ChangeButtonColor(b);
+                if (food)
+                {
+                    if (!gm.moonManager!.isEvol) gm.ActivateFoodButton(basket);
+                }
+                else
+                {
+                    gm.CloseFoodInventory(tray);
+                    gm.DesactivateFoodButton(basket);
+                }
+            });
+            gm.roomButtons.Add(room.button);
+            y -= ButtonSpacing;
+        }
+        gm.dressingButton = RoomButton(ui, bar, "DressingButton", "ui/button_dress", y, _ => gm.PlayDressingSound());
         // The dressing button glows until the child has tried it once on this device.
         var glow = gm.dressingButton.AddComponent<MoonUIButtonGlow>();
         glow.glow = new Material("Davi/Glow", "ButtonGlow");
         glow.glow.color = new Color(1f, 0.85f, 0.45f, 1);
         gm.dressingButton.GetComponent<Button>()!.AddListener(glow.AddMoonUI);
         gm.dressingButton.SetActive(false);
-        gm.selectButton = gm.playButton;
-        panel.AddComponent<ButtonColumnBackdrop>().buttons = [gm.playButton, gm.eatButton, gm.washButton, gm.dressingButton];
+        gm.selectButton = gm.roomButtons[0];
+        panel.AddComponent<ButtonColumnBackdrop>().buttons = [.. gm.roomButtons, gm.dressingButton];
     }
 
     private static SceneObject RoomButton(Ui ui, SceneObject parent, string name, string icon, float y, Action<SceneObject> press)

@@ -30,7 +30,7 @@ public static class CareSheet
         try
         {
             var gm = SheetRuntime.OpenHome(runtime, display, SheetRuntime.Record(8, "default", clean: false));
-            runtime.FindComponent<Davi.Engine.UI.Button>("WashButton")?.Click();
+            runtime.FindComponent<Davi.Engine.UI.Button>(Davi.Content.Rooms.BathRoom.Room.button.name)?.Click();
             SheetRuntime.Step(runtime, display, 90);
 
             for (int level = 0; level < 19; level++)

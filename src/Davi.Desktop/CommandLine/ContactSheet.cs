@@ -28,7 +28,8 @@ public static class ContactSheet
         var runtime = new Runtime(SheetRuntime.Services(display, log), GameContent.CreateCatalog(assets));
         var work = SheetRuntime.WorkFolder("davi-sheet");
         int rows = 4;
-        int width = Columns * CellWidth, height = rows * (CellHeight + Label) + Label + RoomHeight;
+        var rooms = Davi.Content.Rooms.HomeRooms.All;
+        int width = Math.Max(Columns * CellWidth, rooms.Count * RoomWidth), height = rows * (CellHeight + Label) + Label + RoomHeight;
         var sheet = Raylib.GenImageColor(width, height, SheetRuntime.Backdrop);
         try
         {
@@ -46,10 +47,9 @@ public static class ContactSheet
             Shoot(runtime, display, work, ref sheet, Columns * 4 - 1, 9, "default", clean: false, "9 dirty");
 
             gm._UI?.SetActive(true);
-            string[] buttons = ["PlayButton", "EatButton", "WashButton"];
-            for (int i = 0; i < buttons.Length; i++)
+            for (int i = 0; i < rooms.Count; i++)
             {
-                runtime.FindComponent<Button>(buttons[i])?.Click();
+                runtime.FindComponent<Button>(rooms[i].button.name)?.Click();
                 SheetRuntime.Step(runtime, display, 70);
                 var file = Path.Combine(work, $"room{i}.png");
                 if (!display.Render(runtime, file)) return 1;

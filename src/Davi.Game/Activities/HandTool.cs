@@ -1,6 +1,5 @@
 using System.Numerics;
 using Davi.Engine.Audio;
-using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Input;
 using Davi.Game.Home;
@@ -13,11 +12,8 @@ namespace Davi.Game.Activities;
 /// finger; then it moves one to one with the finger, never off the screen, and goes back to rest when the
 /// finger lifts. During the tutorial it bobs at its rest place until taken in hand, and its sound plays softer.
 /// </summary>
-public abstract class HandTool : HomeComponent
+public abstract class HandTool : FingerDragged
 {
-    public Plane daggingPlane;
-    public Vector3 offset;
-    public Camera? mainCamera;
     public SceneObject? invoc_foam;
     /// <summary>The foam it leaves (set in the scene).</summary>
     public Template? foam;
@@ -42,26 +38,7 @@ public abstract class HandTool : HomeComponent
         mainCamera ??= runtime.Cameras.main;
         if (TutorialDone)
         {
-            var input = runtime.Input;
-            for (int i = 0; i < input.activeTouchCount; i++)
-            {
-                var touch = input.GetTouch(i);
-                switch (touch.phase)
-                {
-                    case TouchPhase.Began:
-                        transform.position = brossePos;
-                        following = true;
-                        OnTouchDown(touch);
-                        break;
-                    case TouchPhase.Moved or TouchPhase.Stationary:
-                        OnTouchDrag(touch);
-                        break;
-                    default:
-                        transform.position = brossePos;
-                        OnTouchUp();
-                        break;
-                }
-            }
+            FeedTouches();
         }
         else if (!following)
         {
@@ -82,19 +59,23 @@ public abstract class HandTool : HomeComponent
     /// it by its head, so that the tool comes under the finger.</summary>
     public const float GripReach = 0.9f;
 
-    protected virtual void OnTouchDown(Touch touch)
+    /// <summary>Any finger takes the tool from its rest place: near it, where it touched it; further away, by
+    /// its head.</summary>
+    protected override void OnTouchDown(Touch touch)
     {
-        if (mainCamera == null) return;
-        daggingPlane = DragPlane.Through(transform.position, mainCamera.forward);
-        offset = transform.position - DragPlane.Meet(daggingPlane, mainCamera, touch.position);
-        if (new Vector2(offset.X, offset.Y).Length() > GripReach) offset = Vector3.Zero;
+        transform.position = brossePos;
+        following = true;
+        if (TakeGrip(touch) && new Vector2(offset.X, offset.Y).Length() > GripReach) offset = Vector3.Zero;
     }
 
     /// <summary>Where the finger holds the tool now, kept inside the view.</summary>
-    protected Vector3 HeldAt(Touch touch) =>
-        mainCamera == null ? transform.position : DragPlane.InView(mainCamera, DragPlane.Meet(daggingPlane, mainCamera, touch.position) + offset);
+    protected Vector3 HeldAt(Touch touch) => mainCamera == null ? transform.position : DragPlane.InView(mainCamera, Held(touch));
 
-    protected abstract void OnTouchDrag(Touch touch);
+    protected override void OnTouchLifted(Touch touch)
+    {
+        transform.position = brossePos;
+        OnTouchUp();
+    }
 
     protected virtual void OnTouchUp() { }
 

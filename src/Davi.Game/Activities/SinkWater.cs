@@ -1,6 +1,5 @@
 using System.Numerics;
 using Davi.Engine.Audio;
-using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Input;
 using Davi.Engine.Rendering;
@@ -15,7 +14,7 @@ namespace Davi.Game.Activities;
 /// At the mouth it tips (its drinking picture), stays there, the drinking sound plays, and when the sound is over
 /// Davi spits. The glass serves once per visit.
 /// </summary>
-public sealed class SinkWater : HomeComponent
+public sealed class SinkWater : FingerDragged
 {
     public bool drink;
     public bool end;
@@ -23,9 +22,6 @@ public sealed class SinkWater : HomeComponent
     public Sprite? glasseTwo, glasseOne;
     /// <summary>The drinking sound (set in the scene).</summary>
     public AudioClip? clipWater;
-    public Plane daggingPlane;
-    public Vector3 offset;
-    public Camera? mainCamera;
     public Sink? sink;
     public MoonTuto? moonTuto;
 
@@ -77,29 +73,21 @@ public sealed class SinkWater : HomeComponent
             }
             else if (r != null) r.sprite = glasseOne;
         }
-        if (!TutorialDone) return;
-        var input = runtime.Input;
-        for (int i = 0; i < input.activeTouchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            if (touch.phase == TouchPhase.Began) OnTouchDown(touch);
-            else if (touch.phase is TouchPhase.Moved or TouchPhase.Stationary) OnTouchDrag(touch);
-        }
+        if (TutorialDone) FeedTouches();
     }
 
     private bool Movable => sink != null && sink.water && backgroundManager != null && backgroundManager.inSink && TutorialDone && !drink;
 
-    private void OnTouchDown(Touch touch)
+    protected override void OnTouchDown(Touch touch)
     {
-        if (!Movable || mainCamera == null) return;
-        daggingPlane = DragPlane.Through(transform.position, mainCamera.forward);
-        offset = transform.position - DragPlane.Meet(daggingPlane, mainCamera, touch.position);
+        if (Movable) TakeGrip(touch);
     }
 
-    private void OnTouchDrag(Touch touch)
+    /// <summary>The glass follows the finger across the screen and stays at its own depth.</summary>
+    protected override void OnTouchDrag(Touch touch)
     {
         if (!Movable || mainCamera == null) return;
-        var p = DragPlane.Meet(daggingPlane, mainCamera, touch.position) + offset;
+        var p = Held(touch);
         transform.position = new Vector3(p.X, p.Y, transform.position.Z);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Input;
 using Davi.Engine.Physics;
@@ -14,13 +13,10 @@ namespace Davi.Game.Activities;
 /// life, even when the finger slides off. A press held still and let go is a tap; a press that moves is a drag.
 /// What counts in each room comes from the room controller's <c>moon</c> permission.
 /// </summary>
-public sealed class TouchManager : HomeComponent
+public sealed class TouchManager : FingerDragged
 {
     public const string PlayerTag = "Player";
 
-    public Plane daggingPlane;
-    public Vector3 offset;
-    public Camera? mainCamera;
     public bool following;
     public TouchManagerPermission? touchLock;
     public bool touched;
@@ -95,14 +91,13 @@ public sealed class TouchManager : HomeComponent
     /// <summary>The pushes so far of the bathroom's toilet (none when the bathroom is not loaded).</summary>
     private int ToiletPushes() => runtime.activeScene?.Find("Toilet")?.GetComponent<Toilet>()?.toiletPushing ?? 0;
 
-    private void OnTouchDown(Touch touch)
+    protected override void OnTouchDown(Touch touch)
     {
         if (!InHome || moonManager == null || backgroundManager == null) return;
         if (Free && mainCamera != null)
         {
             moonManager.StopMoonIdles();
-            daggingPlane = DragPlane.Through(transform.position, mainCamera.forward);
-            offset = transform.position - DragPlane.Meet(daggingPlane, mainCamera, touch.position);
+            TakeGrip(touch);
         }
         else if (backgroundManager.inToilet && ToiletPushes() <= 4)
         {
@@ -110,11 +105,11 @@ public sealed class TouchManager : HomeComponent
         }
     }
 
-    private void OnTouchDrag(Touch touch)
+    protected override void OnTouchDrag(Touch touch)
     {
         if (!InHome || !Free || moonManager == null || mainCamera == null) return;
         moonManager.StopMoonIdles();
-        transform.position = DragPlane.Meet(daggingPlane, mainCamera, touch.position) + offset;
+        transform.position = Held(touch);
         // The finger holds Davi up: the fall starts from rest when it lets go, not with the speed gravity
         // would have built up during the whole drag.
         if (GetComponent<Rigidbody2D>() is { } body) body.velocity = Vector2.Zero;

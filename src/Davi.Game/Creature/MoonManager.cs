@@ -74,9 +74,9 @@ public sealed class MoonManager : HomeComponent
     /// <summary>The body's animator, switched on.</summary>
     internal Animator? SwitchAnimatorOn() => moods.SwitchAnimatorOn();
 
-    private string Room => backgroundManager?.actualRoom ?? RoomDefinition.Play.name;
+    private string Room => backgroundManager?.actualRoom ?? RoomKind.Play.name;
 
-    internal bool InRoom(RoomKind kind) => Room == RoomDefinition.Of(kind).name;
+    internal bool InRoom(RoomKind kind) => Room == kind.name;
 
     // ---- Reactions ----
 

@@ -8,21 +8,19 @@ using Davi.Game.Creature;
 namespace Davi.Game.Home;
 
 /// <summary>
-/// The room controller on "GameManager": switches between the play room, the kitchen and the bathroom (decor,
-/// what the child may touch, whether the view follows Davi, the dirt shown only in the bathroom, the room's
-/// spoken name), and brings the main view back when Davi leaves the bathroom during a close-up.
+/// The room controller on "GameManager": switches between the rooms of the house (decor, what the child may
+/// touch, whether the view follows Davi, the dirt shown only in the bathroom, the room's spoken name), each as
+/// its <see cref="RoomDefinition"/> says, and brings the main view back when Davi leaves the bathroom during a
+/// close-up.
 /// </summary>
 public sealed class BackgroundManager : HomeComponent
 {
     public TouchManagerPermission moon = new();
     public TouchManagerPermission food = new();
-    public AudioClip? playSound, eatSound, washSound;
-    public AudioClip? esPlaySound, esEatSound, esWashSound;
-    public AudioClip? frPlaySound, frEatSound, frWashSound;
-    public AudioClip? svPlaySound, svEatSound, svWashSound;
-    public AudioClip? noPlaySound, noEatSound, noWashSound;
+    /// <summary>The rooms of the house; a visit opens in the first (set in the scene).</summary>
+    public List<HouseRoom> rooms = new();
     public AudioSource? audioSource;
-    public string actualRoom = RoomDefinition.Play.name;
+    public string actualRoom = RoomKind.Play.name;
     public bool inBathtub, inSink, inToilet;
     public bool onStart;
     public SceneObject? roomObj;
@@ -36,63 +34,80 @@ public sealed class BackgroundManager : HomeComponent
         food = new TouchManagerPermission { click = foodClick, drag = foodDrag };
     }
 
-    public void PlayScreen(Template playBackground)
+    /// <summary>The house's room of that kind; null when the house has none.</summary>
+    public HouseRoom? Find(RoomKind kind)
     {
-        if (Evolving) return;
-        EnterRoom(RoomDefinition.Play, playBackground, (playSound, esPlaySound, frPlaySound, svPlaySound, noPlaySound));
+        for (int i = 0; i < rooms.Count; i++)
+            if (rooms[i].definition.kind == kind) return rooms[i];
+        return null;
     }
 
-    public void EatScreen(Template eatBackground)
+    /// <summary>The three rooms' own operations, as the guide calls them: each goes into that room with the
+    /// decor it is given.</summary>
+    public void PlayScreen(Template playBackground) => Enter(RoomKind.Play, playBackground);
+
+    public void EatScreen(Template eatBackground) => Enter(RoomKind.Eat, eatBackground);
+
+    public void WashScreen(Template washBackground) => Enter(RoomKind.Wash, washBackground);
+
+    /// <summary>Goes into the house's room of that kind (nothing happens while Davi grows, or when the house has
+    /// no such room).</summary>
+    public void Enter(RoomKind kind, Template? decor = null)
     {
-        if (Evolving) return;
-        EnterRoom(RoomDefinition.Eat, eatBackground, (eatSound, esEatSound, frEatSound, svEatSound, noEatSound));
+        if (Find(kind) is { } shown) Enter(shown, decor);
     }
 
-    public void WashScreen(Template washBackground)
+    /// <summary>Goes into the room as its definition says, with its own decor unless another is given.</summary>
+    public void Enter(HouseRoom shown, Template? decor = null)
     {
         if (Evolving) return;
-        ShowDirt(RoomDefinition.Wash);
-        var body = moonManager?.GetMoon();
-        if (body != null)
+        var d = shown.definition;
+        ShowDirt(d);
+        if (d.centresDavi)
         {
-            var p = body.transform.position;
-            body.transform.position = new Vector3(0, p.Y, p.Z);
+            var body = moonManager?.GetMoon();
+            if (body != null)
+            {
+                var p = body.transform.position;
+                body.transform.position = new Vector3(0, p.Y, p.Z);
+            }
+            moonManager?.MoonOutSleepPos();
         }
-        moonManager?.MoonOutSleepPos();
-        EnterRoom(RoomDefinition.Wash, washBackground, (washSound, esWashSound, frWashSound, svWashSound, noWashSound));
+        ChangePermission(d.moon.click, d.moon.drag, d.food.click, d.food.drag);
+        if (roomObj != null) runtime.Destroy(roomObj);
+        actualRoom = d.name;
+        Camerafollow(d.follow);
+        MoonCollider(d.collider);
+        PlayRoomName(shown);
+        roomObj = runtime.Instantiate(decor ?? shown.decor);
+        gameManager?.JumpOnBackgroundChange();
     }
 
     private bool Evolving => moonManager != null && moonManager.isEvol;
 
-    /// <summary>The room now shown, by its scene name.</summary>
-    public RoomDefinition room => RoomDefinition.Named(actualRoom);
+    /// <summary>The room now shown, by its scene name (a name the house does not know is taken as its first
+    /// room); null when the house has no rooms.</summary>
+    public RoomDefinition? room
+    {
+        get
+        {
+            for (int i = 0; i < rooms.Count; i++)
+                if (rooms[i].definition.name == actualRoom) return rooms[i].definition;
+            return rooms.Count > 0 ? rooms[0].definition : null;
+        }
+    }
 
-    public bool IsIn(RoomKind kind) => actualRoom == RoomDefinition.Of(kind).name;
+    public bool IsIn(RoomKind kind) => actualRoom == kind.name;
 
     private void ShowDirt(RoomDefinition shown)
     {
         if (shown.showsDirt) SadMoonInBathroom(); else SadMoonNotInBathroom();
     }
 
-    private void EnterRoom(RoomDefinition shown, Template decor,
-        (AudioClip? en, AudioClip? es, AudioClip? fr, AudioClip? sv, AudioClip? no) name)
-    {
-        // The bathroom shows the dirt before Davi is moved to its middle (see WashScreen); the others hide it first.
-        if (!shown.showsDirt) ShowDirt(shown);
-        ChangePermission(shown.moon.click, shown.moon.drag, shown.food.click, shown.food.drag);
-        if (roomObj != null) runtime.Destroy(roomObj);
-        actualRoom = shown.name;
-        Camerafollow(shown.follow);
-        MoonCollider(shown.collider);
-        PlayRoomName(name);
-        roomObj = runtime.Instantiate(decor);
-        gameManager?.JumpOnBackgroundChange();
-    }
-
-    private void PlayRoomName((AudioClip? en, AudioClip? es, AudioClip? fr, AudioClip? sv, AudioClip? no) name)
+    private void PlayRoomName(HouseRoom shown)
     {
         if (audioSource == null) return;
-        audioSource.clip = VoiceChoice.Pick(gameManager?.currentLanguage, name.en, name.fr, name.es, name.sv, name.no);
+        audioSource.clip = shown.Word(gameManager?.currentLanguage);
         audioSource.Play();
     }
 
@@ -100,7 +115,7 @@ public sealed class BackgroundManager : HomeComponent
     /// the view follows it, its collider is on or off and its dirt shows as the room wants.</summary>
     public void FitBodyToRoom()
     {
-        var shown = room;
+        if (room is not { } shown) return;
         Camerafollow(shown.follow);
         MoonCollider(shown.collider);
         ShowDirt(shown);
@@ -148,9 +163,11 @@ public sealed class BackgroundManager : HomeComponent
 
         if (onStart && moonManager?.GetMoon() != null)
         {
-            var first = RoomDefinition.Play;
-            ShowDirt(first);
             onStart = false;
+            if (rooms.Count == 0) return;
+            // The first frame with a body settles the first room's rules without a word.
+            var first = rooms[0].definition;
+            ShowDirt(first);
             actualRoom = first.name;
             Camerafollow(first.follow);
             MoonCollider(first.collider);

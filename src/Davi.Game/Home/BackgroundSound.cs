@@ -91,9 +91,8 @@ public sealed class BackgroundSound : HomeComponent
         if (Toggles) Roomanimator.enabled = false;
         else if (animation.Length > 0)
         {
-            // Only the play room and the bathroom have a moving decor.
-            if (backgroundManager?.IsIn(RoomKind.Play) == true) Roomanimator.Play("Base Layer.Chambre_IDLE");
-            else if (backgroundManager?.IsIn(RoomKind.Wash) == true) Roomanimator.Play("Base Layer.SalleDeBain_IDLE");
+            // A room whose decor moves goes back to its idle; one that stands still rests switched off.
+            if (backgroundManager?.room?.decorIdle is { } idle) Roomanimator.Play(idle);
             else Roomanimator.enabled = false;
         }
     }

@@ -35,7 +35,9 @@ public sealed class GameManager : HomeComponent
     /// <summary>The copy of a food template that is out of the tray.</summary>
     public SceneObject? foodOut;
     public SceneObject? selectButton;
-    public SceneObject? dressingButton, playButton, eatButton, washButton;
+    public SceneObject? dressingButton;
+    /// <summary>The rooms' buttons, in their column's order (set in the scene).</summary>
+    public List<SceneObject> roomButtons = new();
     public SceneObject? _UI;
     public SceneObject? curtains;
     public bool gotdata;

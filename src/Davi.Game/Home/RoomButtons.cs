@@ -50,12 +50,14 @@ internal sealed class RoomButtons
         if (dressing == null || _dressingRaised || dressing.activeSelf) return;
         _dressingRaised = true;
         dressing.SetActive(true);
-        foreach (var b in new[] { dressing, _home.playButton, _home.eatButton, _home.washButton })
-        {
-            if (b == null) continue;
-            var p = b.transform.localPosition;
-            b.transform.localPosition = new Vector3(p.X, p.Y + 75, p.Z);
-        }
+        Raise(dressing);
+        foreach (var b in _home.roomButtons) Raise(b);
+    }
+
+    private static void Raise(SceneObject b)
+    {
+        var p = b.transform.localPosition;
+        b.transform.localPosition = new Vector3(p.X, p.Y + 75, p.Z);
     }
 
     /// <summary>After each room change: in the kitchen Davi goes to its spot, elsewhere it hops.</summary>

@@ -22,7 +22,8 @@ public sealed class MoonTuto : HomeComponent
     public const float WalkSpeed = 6f;
     public static readonly Vector3 TubCorner = new(-8, 1, -9);
 
-    public Button? playButton, eatButton, washButton;
+    /// <summary>The room buttons, which the guide switches off while it leads the way.</summary>
+    public List<Button> roomButtons = new();
     public SceneObject? hand;
     public Template? backgroundEat, backgroundWash;
     public SceneObject? eat, wash;
@@ -66,7 +67,14 @@ public sealed class MoonTuto : HomeComponent
 
     public override void Start() => steps = 0;
 
-    private bool AnyRoomButtonOn => On(playButton) || On(eatButton) || On(washButton);
+    private bool AnyRoomButtonOn
+    {
+        get
+        {
+            foreach (var b in roomButtons) if (On(b)) return true;
+            return false;
+        }
+    }
 
     private static bool On(Button? b) => b != null && b.enabled;
 
@@ -207,9 +215,7 @@ public sealed class MoonTuto : HomeComponent
 
     private void SetRoomButtons(bool on)
     {
-        if (playButton != null) playButton.enabled = on;
-        if (eatButton != null) eatButton.enabled = on;
-        if (washButton != null) washButton.enabled = on;
+        foreach (var b in roomButtons) b.enabled = on;
     }
 
     public void DesableButton()

@@ -18,16 +18,12 @@ public class RoomTests
     private static (GameHarness h, SceneObject room) Open(string room)
     {
         var h = new GameHarness().Load("SampleScene").Step();
-        var template = room switch
-        {
-            PlayRoom.Name => PlayRoom.Template(GameHarness.Assets),
-            KitchenRoom.Name => KitchenRoom.Template(GameHarness.Assets),
-            _ => BathRoom.Template(GameHarness.Assets),
-        };
-        h.Get<BackgroundManager>("GameManager").actualRoom = room switch { PlayRoom.Name => "play", KitchenRoom.Name => "eat", _ => "wash" };
-        h.Runtime.Destroy(h.Object(PlayRoom.Name));
+        var shown = HomeRooms.All.Select(r => (room: r, decor: r.decor(GameHarness.Assets))).First(r => r.decor.name == room);
+        var bm = h.Get<BackgroundManager>("GameManager");
+        bm.actualRoom = shown.room.name;
+        h.Runtime.Destroy(bm.roomObj!);
         h.Step();
-        var copy = h.Runtime.Instantiate(template);
+        var copy = h.Runtime.Instantiate(shown.decor);
         h.Step();
         return (h, copy);
     }

@@ -28,7 +28,8 @@ public class ScenesTests
         long now = GameHarness.Ms(h.Start);
         h.Get<GameManager>("GameManager").getMoonStatus(Records.Json(Records.Make(now, level: level, washStatus: 1, washAt: now - 3 * 86_400_000L)));
         h.Step(30);
-        foreach (var room in new[] { "WashButton", "EatButton", "PlayButton" })
+        // Every room of the house, the first one last.
+        foreach (var room in Davi.Content.Rooms.HomeRooms.All.Reverse().Select(r => r.button.name))
         {
             h.Get<Davi.Engine.UI.Button>(room).Click();
             h.Step(60);

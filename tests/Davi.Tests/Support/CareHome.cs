@@ -1,10 +1,11 @@
+using Davi.Content.Rooms;
 using Davi.Engine.UI;
 using Davi.Game.Host;
 
 namespace Davi.Tests.Support;
 
 /// <summary>The home scene with the real bodies, a pet of the given level and wash state, in the given room
-/// ("play", "eat" or "wash"), settled on the floor.</summary>
+/// (by its name: "play", "eat", "wash"), settled on the floor.</summary>
 public static class CareHome
 {
     public static GameHarness Open(int level = 3, int wash = 3, string room = "play", int meals = 0, List<int>? inventory = null,
@@ -15,11 +16,9 @@ public static class CareHome
         edit?.Invoke(d);
         h.Game().getMoonStatus(Records.Json(d));
         h.Step();
-        switch (room)
-        {
-            case "eat": h.Get<Button>("EatButton").Click(); break;
-            case "wash": h.Get<Button>("WashButton").Click(); break;
-        }
+        // The visit opens in the first room; any other is entered by its button.
+        var shown = HomeRooms.All.First(r => r.name == room);
+        if (shown != HomeRooms.All[0]) h.Get<Button>(shown.button.name).Click();
         // Davi drops to the floor and the view settles.
         return h.Advance(1.5);
     }
