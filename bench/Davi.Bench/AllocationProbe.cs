@@ -27,6 +27,17 @@ internal static class AllocationProbe
     internal sealed class Sampler : EventListener
     {
         public readonly Dictionary<string, int> counts = new();
+        private Dictionary<string, int>? _into;
+
+        public Sampler() => _into = counts;
+
+        /// <summary>Counts from now on into <paramref name="into"/> (null: nowhere), once the samples of the
+        /// frames before (which arrive a little late) are in.</summary>
+        public void Switch(Dictionary<string, int>? into)
+        {
+            Thread.Sleep(30);
+            lock (counts) _into = into;
+        }
 
         public void Print()
         {
@@ -48,7 +59,8 @@ internal static class AllocationProbe
             if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null) return;
             int i = e.PayloadNames!.IndexOf("TypeName");
             var type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
-            lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
+            lock (counts)
+                if (_into != null) _into[type] = _into.GetValueOrDefault(type) + 1;
         }
     }
 }

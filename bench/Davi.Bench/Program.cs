@@ -47,6 +47,10 @@ internal static class Program
                 return WindowCompare.Run(args.Length > 1 ? n : 3, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var sec) ? sec : 3,
                     args.FirstOrDefault(a => a.StartsWith("sound=", StringComparison.Ordinal))?[6..] ?? "both",
                     args.FirstOrDefault(a => a.StartsWith("base=", StringComparison.Ordinal))?[5..]);
+            case "window-allocs":
+                return WindowAllocations.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var was) ? was : 3, Has(args, "types"));
+            case "activity-allocs":
+                return WindowAllocations.Headless(args.Length > 1 ? n : 10, 3, Has(args, "types"));
             case "gallery-window":
                 return WindowFrames.Run(args.Length > 1 ? n : 1200, args.Length > 2 && int.TryParse(args[2], out var gl) ? gl : 18, gallery: true, turn: !Has(args, "still"));
             default:
@@ -55,7 +59,7 @@ internal static class Program
         }
     }
 
-    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still] | window-compare [BLOCKS] [SECONDS] [sound=both|on|off] [base=OTHER/Davi.Bench.dll]]";
+    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still] | window-allocs [SECONDS] [types] | activity-allocs RUNS [types] | window-compare [BLOCKS] [SECONDS] [sound=both|on|off] [base=OTHER/Davi.Bench.dll]]";
 
     private static bool Has(string[] args, string word) => args.Skip(1).Contains(word);
 

@@ -427,6 +427,9 @@ internal static class WindowCompare
     private static int RunEmpty(double seconds)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // Held like the game's, so that the X server cannot start over just as the window connects.
+        using var display = DisplayCheck.Hold(out var why);
+        if (display == null) { Console.Error.WriteLine(why); return 1; }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "empty");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (is there a display?)"); return 1; }

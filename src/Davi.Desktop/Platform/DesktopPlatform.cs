@@ -40,6 +40,7 @@ public sealed class DesktopPlatform : IDisposable
     private WindowState _windowed;
     private bool _fullscreenAtStart;
     private readonly Davi.Engine.Rendering.Sprite? _sky;
+    private DisplayCheck.HeldDisplay? _display;
 
     /// <summary>The night sky shown in the bars around the game, a little dimmed so the game stands out.</summary>
     public const string SkySprite = "bg/night_sky";
@@ -61,12 +62,14 @@ public sealed class DesktopPlatform : IDisposable
     public static DesktopPlatform Open(DesktopOptions options, DeviceLog log)
     {
         if (s_open != null) throw new InvalidOperationException("A desktop window is already open");
-        if (DisplayCheck.WhyNot() is { } why)
+        RaylibTrace.RouteTo(log);
+        var held = DisplayCheck.Hold(out var why);
+        if (held == null)
         {
-            log.Error(why);
+            RaylibTrace.Detach();
+            log.Error(why!);
             throw new InvalidOperationException(why);
         }
-        RaylibTrace.RouteTo(log);
         var kept = options.WindowStatePath != null ? WindowPlacement.Load(options.WindowStatePath, log) : null;
         if (kept is { } k) options = options with { Width = k.width, Height = k.height };
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -84,6 +87,7 @@ public sealed class DesktopPlatform : IDisposable
         if (!Raylib.IsWindowReady())
         {
             RaylibTrace.Detach();
+            held.Dispose();
             var reason = $"The game window could not be opened ({RaylibTrace.lastWarning ?? "no display?"})";
             log.Error(reason);
             throw new InvalidOperationException(reason);
@@ -101,8 +105,10 @@ public sealed class DesktopPlatform : IDisposable
         {
             Raylib.CloseWindow();
             RaylibTrace.Detach();
+            held.Dispose();
             throw;
         }
+        platform._display = held;
         platform._statePath = options.WindowStatePath;
         platform._windowed = placed with { fullscreen = false };
         // The whole screen is taken on the first frame: just after opening, the window system may not have
@@ -339,6 +345,8 @@ public sealed class DesktopPlatform : IDisposable
         _touches.Dispose();
         Raylib.CloseWindow();
         RaylibTrace.Detach();
+        // Let go of the display only now, so that the server never went without a client while the window lived.
+        _display?.Dispose();
         if (ReferenceEquals(s_open, this)) s_open = null;
     }
 }

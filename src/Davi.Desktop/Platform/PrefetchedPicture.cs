@@ -29,6 +29,8 @@ public sealed class PrefetchedPicture
     /// </summary>
     public static Task WarmUpAndReadAhead(AssetLibrary assets, DeviceLog log, IReadOnlyList<Sprite> firstFrame, Func<IReadOnlyList<Sprite>> warmUp)
     {
+        // Raylib's lines go to the log from the first picture read, not to standard output.
+        RaylibTrace.RouteTo(log);
         var listed = Task.Run(() => ReadAhead(assets, log, firstFrame));
         var built = Task.Run(warmUp);
         return Task.Run(() =>

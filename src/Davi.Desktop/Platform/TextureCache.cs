@@ -23,13 +23,24 @@ internal sealed class TextureCache : IDisposable
     /// goes back to the halved picture (a close-up is over).</summary>
     public const int ShrinkFrames = 180;
 
+    /// <summary>A sprite given its whole picture keeps it while drawn wider than this share of the halved one
+    /// (it got it when drawn 2 % wider).</summary>
+    public const float KeepWholeAbove = 1f;
+
     private readonly AssetLibrary _assets;
     private readonly DeviceLog _log;
-    private readonly Dictionary<Sprite, Entry> _textures = new();
+    // Room for all the game's pictures from the start: a picture first shown late grows no table.
+    private const int Capacity = 256;
+    private readonly Dictionary<Sprite, Entry> _textures = new(Capacity);
     private readonly List<Sprite> _wanted = new();
     private readonly List<Sprite> _enlarge = new();
-    private readonly HashSet<Sprite> _whole = new();
+    private readonly HashSet<Sprite> _whole = new(Capacity);
     private readonly List<Sprite> _letGo = new();
+    // What a picture loaded while the game runs needs is kept for the next one: a sprite reloaded (its whole
+    // picture for a close-up, its halved one after) allocates nothing.
+    private readonly Dictionary<Sprite, string> _files = new(Capacity);
+    private readonly Stack<Entry> _spare = new();
+    private Decoded?[] _decoded = new Decoded?[16];
     private long _frame;
     private long _sceneSince;
     private object? _scene;
@@ -50,6 +61,9 @@ internal sealed class TextureCache : IDisposable
     }
 
     public int loadedCount { get; private set; }
+
+    /// <summary>Textures put on the graphics card so far (each reload counts again).</summary>
+    public int uploads { get; private set; }
 
     /// <summary>What the loaded textures take on the graphics card (their smaller copies included).</summary>
     public long loadedBytes { get; private set; }
@@ -74,8 +88,13 @@ internal sealed class TextureCache : IDisposable
             if (_whole.Contains(sprite) && e.texture.HasValue && !e.halved && _frame - e.largeFrame > ShrinkFrames) _letGo.Add(sprite);
         foreach (var sprite in _letGo)
         {
+            if (!_textures.Remove(sprite, out var e)) continue;
+            // One not drawn at all now is only let go: drawn again, it gets its whole picture at once (its
+            // faces and props come back as large as they went), not the halved one first.
+            bool drawn = e.lastFrame >= _frame - 1;
+            Release(e);
+            if (!drawn) continue;
             _whole.Remove(sprite);
-            if (_textures.Remove(sprite, out var e) && e.texture is { } t) Unload(t);
             Want(sprite);
         }
         _letGo.Clear();
@@ -86,9 +105,7 @@ internal sealed class TextureCache : IDisposable
         foreach (var (sprite, e) in _textures)
             if (e.lastFrame < frame) _letGo.Add(sprite);
         foreach (var sprite in _letGo)
-        {
-            if (_textures.Remove(sprite, out var e) && e.texture is { } t) Unload(t);
-        }
+            if (_textures.Remove(sprite, out var e)) Release(e);
         _letGo.Clear();
     }
 
@@ -117,7 +134,8 @@ internal sealed class TextureCache : IDisposable
         {
             if (pixelsWide > t.Width * 1.02f && !_enlarge.Contains(sprite)) _enlarge.Add(sprite);
         }
-        else if (pixelsWide > t.Width / 2 * 1.02f) e.largeFrame = _frame;
+        // Kept whole while drawn about as large (a breathing Davi would otherwise swap pictures every few seconds).
+        else if (pixelsWide > t.Width / 2 * KeepWholeAbove) e.largeFrame = _frame;
     }
 
     /// <summary>Notes a sprite the coming frame draws; <see cref="LoadWanted"/> then loads the new ones together.</summary>
@@ -143,7 +161,7 @@ internal sealed class TextureCache : IDisposable
         foreach (var sprite in _enlarge)
         {
             _whole.Add(sprite);
-            if (_textures.Remove(sprite, out var e) && e.texture is { } t) Unload(t);
+            if (_textures.Remove(sprite, out var e)) Release(e);
             Want(sprite);
         }
         _enlarge.Clear();
@@ -151,11 +169,12 @@ internal sealed class TextureCache : IDisposable
 
     private void LoadWantedNow()
     {
-        var images = new Decoded?[_wanted.Count];
+        if (_decoded.Length < _wanted.Count) _decoded = new Decoded?[_wanted.Count * 2];
+        var images = _decoded;
         if (_wanted.Count == 1) images[0] = Decode(_wanted[0]);
         else
         {
-            Parallel.For(0, _wanted.Count, i => images[i] = Decode(_wanted[i]));
+            DecodeTogether(_wanted.Count);
             // The decoding threads leave their freed buffers in the allocator's pools; give them back.
             NativeHeap.Trim();
         }
@@ -163,12 +182,74 @@ internal sealed class TextureCache : IDisposable
         {
             var sprite = _wanted[i];
             if (_textures.ContainsKey(sprite)) continue;
-            _textures[sprite] = images[i] is { } d ? Upload(sprite, d) : new Entry();
+            _textures[sprite] = images[i] is { } d ? Upload(sprite, d) : Rent();
+            images[i] = null;
         }
         _wanted.Clear();
     }
 
-    private Entry Load(Sprite sprite) => Decode(sprite) is { } d ? Upload(sprite, d) : new Entry();
+    /// <summary>Decodes the first <paramref name="count"/> wanted pictures into the decoded ones, this thread
+    /// and the thread pool's sharing them, through work items kept from one load to the next (so that a few
+    /// faces coming back allocate nothing).</summary>
+    private void DecodeTogether(int count)
+    {
+        _decodesLeft.Reset(count - 1);
+        for (int i = 1; i < count; i++)
+        {
+            if (_work.Count < i) _work.Add(new DecodeWork(this));
+            _work[i - 1].index = i;
+            ThreadPool.UnsafeQueueUserWorkItem(_work[i - 1], preferLocal: false);
+        }
+        _decoded[0] = Decode(_wanted[0]);
+        _decodesLeft.Wait();
+    }
+
+    private readonly List<DecodeWork> _work = new();
+    private readonly CountdownEvent _decodesLeft = new(0);
+
+    private sealed class DecodeWork(TextureCache cache) : IThreadPoolWorkItem
+    {
+        public int index;
+
+        public void Execute()
+        {
+            try { cache._decoded[index] = cache.Decode(cache._wanted[index]); }
+            catch (Exception e)
+            {
+                // Nothing may escape a pool thread: the picture is not drawn, and said so.
+                cache._decoded[index] = null;
+                lock (cache._log) cache._log.Error($"Sprite \"{cache._wanted[index].name}\" could not be read: {e.Message}");
+            }
+            finally { cache._decodesLeft.Signal(); }
+        }
+    }
+
+    private Entry Load(Sprite sprite) => Decode(sprite) is { } d ? Upload(sprite, d) : Rent();
+
+    /// <summary>An empty entry, one let go before if there is one.</summary>
+    private Entry Rent()
+    {
+        if (!_spare.TryPop(out var e)) return new Entry();
+        e.texture = null;
+        e.halved = false;
+        e.lastFrame = e.largeFrame = 0;
+        return e;
+    }
+
+    /// <summary>Unloads an entry's texture and keeps the entry for the next load.</summary>
+    private void Release(Entry e)
+    {
+        if (e.texture is { } t) Unload(t);
+        e.texture = null;
+        _spare.Push(e);
+    }
+
+    /// <summary>The sprite's file, worked out once.</summary>
+    private string FileOf(Sprite sprite)
+    {
+        if (!_files.TryGetValue(sprite, out var file)) _files[sprite] = file = _assets.SpriteFile(sprite);
+        return file;
+    }
 
     /// <summary>The picture with its smaller copies, in memory; safe on any thread. Errors are reported here.</summary>
     private Decoded? Decode(Sprite sprite)
@@ -179,7 +260,7 @@ internal sealed class TextureCache : IDisposable
             if (!ready.halved || !_whole.Contains(sprite)) return new Decoded(ready.image, ready.halved);
             Raylib.UnloadImage(ready.image);
         }
-        return DecodeFile(_assets, _log, sprite, whole: _whole.Contains(sprite));
+        return DecodeFile(_assets, _log, sprite, whole: _whole.Contains(sprite), file: FileOf(sprite));
     }
 
     /// <summary>A picture read from its file, and whether it was halved.</summary>
@@ -187,9 +268,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Reads a sprite's file (halved when it is at twice the sprite's size, unless
     /// <paramref name="whole"/>) and makes its smaller copies; plain memory work, safe on any thread.</summary>
-    internal static Decoded? DecodeFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite, bool whole = false)
+    internal static Decoded? DecodeFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite, bool whole = false, string? file = null)
     {
-        var file = _assets.SpriteFile(sprite);
+        file ??= _assets.SpriteFile(sprite);
         if (!File.Exists(file))
         {
             lock (_log) _log.Error($"Sprite \"{sprite.name}\" has no picture at {file}; it is not drawn");
@@ -222,12 +303,17 @@ internal sealed class TextureCache : IDisposable
         if (!Raylib.IsTextureValid(texture))
         {
             _log.Error($"Sprite \"{sprite.name}\": the picture in {_assets.SpriteFile(sprite)} could not be put on the graphics card; it is not drawn");
-            return new Entry();
+            return Rent();
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        uploads++;
         loadedCount++;
         loadedBytes += Bytes(texture);
-        return new Entry { texture = texture, halved = d.halved, lastFrame = _frame, largeFrame = _frame };
+        var e = Rent();
+        e.texture = texture;
+        e.halved = d.halved;
+        e.lastFrame = e.largeFrame = _frame;
+        return e;
     }
 
     private void Unload(Texture2D t)
@@ -264,6 +350,7 @@ internal sealed class TextureCache : IDisposable
         foreach (var e in _textures.Values)
             if (e.texture is { } texture) Raylib.UnloadTexture(texture);
         _textures.Clear();
+        _decodesLeft.Dispose();
         loadedCount = 0;
         loadedBytes = 0;
     }

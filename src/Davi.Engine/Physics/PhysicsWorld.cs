@@ -368,6 +368,13 @@ public sealed class PhysicsWorld
             c.shapeKey = key;
             target.SetTransform(target.Position, target.Rotation);
         }
+        else if (c.fixture != null && c.fixture.Body == target && key != c.shapeKey && ResizeBoxInPlace(c, target, key))
+        {
+            // A box on a body that never moves changed only its size or place (a button squished as it is
+            // pressed): its corners are moved in place, as rebuilding it every frame would allocate.
+            c.shapeKey = key;
+            target.SetTransform(target.Position, target.Rotation);
+        }
         else if (c.fixture == null || c.fixture.Body != target || key != c.shapeKey)
         {
             DropFixture(c);
@@ -379,6 +386,32 @@ public sealed class PhysicsWorld
         }
         c.attached = rb;
         if (c.fixture.IsSensor != c.isTrigger) c.fixture.IsSensor = c.isTrigger;
+    }
+
+    /// <summary>
+    /// Moves the four corners of a box on a static body to <paramref name="key"/>'s size and centre, each corner
+    /// staying the corner it was (so the edges' normals, which depend on the angle only, stay true). False (and
+    /// nothing changed) when the box turned, or is not a plain box on a static body (whose mass would need
+    /// working out again).
+    /// </summary>
+    private static bool ResizeBoxInPlace(Collider2D c, Body target, in ShapeKey key)
+    {
+        if (c is not BoxCollider2D || key.circle || target.BodyType != BodyType.Static || key.angle != c.shapeKey.angle) return false;
+        if (c.fixture!.Shape is not PolygonShape { Vertices: { Count: 4 } corners }) return false;
+        var old = c.shapeKey;
+        float cos = MathF.Cos(key.angle), sin = MathF.Sin(key.angle);
+        Span<AVector2> moved = stackalloc AVector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            // Which corner this is, in the box's own unturned frame.
+            float dx = corners[i].X - old.cx, dy = corners[i].Y - old.cy;
+            float sx = MathF.Sign(dx * cos + dy * sin), sy = MathF.Sign(-dx * sin + dy * cos);
+            if (sx == 0 || sy == 0) return false;
+            float x = sx * key.a, y = sy * key.b;
+            moved[i] = new AVector2(key.cx + x * cos - y * sin, key.cy + x * sin + y * cos);
+        }
+        for (int i = 0; i < 4; i++) corners[i] = moved[i];
+        return true;
     }
 
     /// <summary>Moves a collider's own static body to its transform. False when the transform is unusable.</summary>

@@ -136,6 +136,32 @@ public class BathTests
         Assert.Empty(h.Log.Errors);
     }
 
+    [Fact]
+    public void At_the_toilet_the_frames_of_a_push_after_the_tap_allocate_nothing_while_the_button_squishes()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        h.WashUpToTheToilet();
+        var toilet = h.Get<Toilet>("Toilet");
+        var button = h.Object("FlushButton").transform;
+        // A first push, so that what a first push makes once is made.
+        h.Tap(h.Body());
+        h.Advance(1.2);
+        h.Tap(h.Body());
+        var scales = new Vector3[60];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < scales.Length; i++)
+        {
+            h.Step();
+            scales[i] = button.localScale;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, toilet.toiletPushing);
+        int sizes = scales.Distinct().Count();
+        Assert.True(sizes > 10, $"the flush button took only {sizes} sizes while squished");
+        Assert.Equal(0, allocated);
+        Assert.Empty(h.Log.Errors);
+    }
+
     /// <summary>The bath with Davi in it and the brush out, its trigger on Davi.</summary>
     private static (GameHarness h, Bathtub tub, BathtubBrush brush) InTheTub(int level = 3, int wash = 1)
     {

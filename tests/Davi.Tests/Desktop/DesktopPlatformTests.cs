@@ -442,6 +442,50 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_picture_drawn_about_as_large_as_its_halved_one_is_not_read_again_while_it_breathes_or_hides()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var red = runtime.Find("Red")!;
+            var sprite = red.GetComponent<SpriteRenderer>()!.sprite!;
+            var textures = platform.renderer.Textures;
+            // A little larger than its halved picture (100 pixels) now and then: it gets the whole one.
+            red.transform.localScale = new Vector3(1.05f, 1.05f, 1);
+            for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            Assert.True(textures.TryGet(sprite, out var whole));
+            Assert.Equal(200, whole.Width);
+
+            // Breathing just above its halved size, and now and then squashed wider, for much longer than a
+            // close-up lasts: the same picture all along, read once, and frames that allocate nothing.
+            int uploads = textures.uploads;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3 * TextureCache.ShrinkFrames; i++)
+            {
+                float k = i % 300 == 299 ? 1.05f : 1.01f + 0.009f * MathF.Sin(i * 0.2f);
+                red.transform.localScale = new Vector3(k, k, 1);
+                Frame(platform, runtime);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(uploads, textures.uploads);
+
+            // Hidden for a while (every box shares the picture), it is let go and not read back halved; shown
+            // large again, it is read once, whole.
+            string[] boxes = ["Red", "Blue", "Green", "Darker", "Yellow"];
+            foreach (var name in boxes) runtime.Find(name)!.SetActive(false);
+            for (int i = 0; i < TextureCache.ShrinkFrames + 62; i++) Frame(platform, runtime);
+            Assert.False(textures.IsLoaded(sprite));
+            Assert.Equal(uploads, textures.uploads);
+            red.SetActive(true);
+            red.transform.localScale = new Vector3(1.05f, 1.05f, 1);
+            for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            Assert.True(textures.TryGet(sprite, out var back));
+            Assert.Equal(200, back.Width);
+            Assert.Equal(uploads + 1, textures.uploads);
+        }
+    }
+
+    [DisplayFact]
     public void Steady_frames_allocate_nothing_even_while_a_material_value_moves()
     {
         var (platform, runtime) = Open();

@@ -573,4 +573,72 @@ public sealed class PhysicsTests
         h.Step(2);
         Assert.Contains(h.Get<TriggerLog>("Food").events, e => e.Contains("Mouth"));
     }
+
+    /// <summary>Stretches its object along x and squeezes it along y each frame, as a button is squished when pressed.</summary>
+    private sealed class Squish : Component
+    {
+        public bool running = true;
+
+        public override void Update()
+        {
+            if (!running) return;
+            float k = MathF.Sin((float)Time.time * 7) * 0.3f;
+            transform.localScale = new Vector3(3 + k, 1 - k / 3, 1);
+        }
+    }
+
+    // A button with a collider of its own, and one turned on a still body (its box turned in the body's frame).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_squished_on_a_still_body_is_hit_where_it_reaches_now_and_its_squish_allocates_nothing(bool onStillBody)
+    {
+        const float turn = 60;
+        var h = new Harness(s =>
+        {
+            var parent = onStillBody ? Box(s, "Stand", new Vector2(0, 5), RigidbodyType2D.Static, log: false).transform : null;
+            var button = Box(s, "Button", onStillBody ? new Vector2(0.5f, -5) : new Vector2(0.5f, 0), size: new Vector2(1, 1), parent: parent, log: false);
+            if (onStillBody) button.transform.localEulerAngles = new Vector3(0, 0, turn);
+            button.AddComponent<SpriteRenderer>();
+            button.AddComponent<Squish>();
+        });
+        h.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Stopped wide and flat: 4 across and 0.5 high around (0.5, 0), turned or not.
+        var squish = h.Get<Squish>("Button");
+        squish.running = false;
+        h.Obj("Button").transform.localScale = new Vector3(4, 0.5f, 1);
+        h.Step();
+        float a = (onStillBody ? turn : 0) * MathF.PI / 180;
+        Vector2 At(float x, float y) => new Vector2(0.5f, 0) + new Vector2(x * MathF.Cos(a) - y * MathF.Sin(a), x * MathF.Sin(a) + y * MathF.Cos(a));
+        Assert.Equal("Button", h.rt.Picking.PickFrontMost(At(1.9f, 0.2f))?.name);
+        Assert.Equal("Button", h.rt.Picking.PickFrontMost(At(-1.9f, -0.2f))?.name);
+        Assert.Null(h.rt.Picking.PickFrontMost(At(2.1f, 0)));
+        Assert.Null(h.rt.Picking.PickFrontMost(At(0, 0.3f)));
+        Assert.Empty(h.log.Errors);
+    }
+
+    [Fact]
+    public void A_ball_lands_on_the_part_of_a_still_box_that_has_just_grown_under_it()
+    {
+        var h = new Harness(s =>
+        {
+            Box(s, "Shelf", new Vector2(0, 0), size: new Vector2(1, 0.5f), log: false);
+            var ball = Box(s, "Ball", new Vector2(3, 3), RigidbodyType2D.Dynamic, size: new Vector2(0.5f, 0.5f), log: false);
+            ball.GetComponent<Rigidbody2D>()!.gravityScale = 1;
+        });
+        // While the ball falls, the shelf grows to 8 wide (reaching x = 4) in small steps, as a squish does.
+        for (int i = 1; i <= 20; i++)
+        {
+            h.Obj("Shelf").transform.localScale = new Vector3(1 + 7 * i / 20f, 1, 1);
+            h.Step();
+        }
+        Assert.True(h.Obj("Ball").transform.position.Y > 1, "the ball came down before the shelf had grown");
+        h.Step(180);
+        float y = h.Obj("Ball").transform.position.Y;
+        Assert.True(MathF.Abs(y - 0.5f) < 0.05f, $"the ball is at y = {y}, not resting on the shelf's top (0.5)");
+    }
 }

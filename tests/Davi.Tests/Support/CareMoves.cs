@@ -99,4 +99,21 @@ public static class CareMoves
         var start = h.Centre("verre1");
         h.Drag(start, h.Mouth().transform.position, frames: 20);
     }
+
+    /// <summary>An older Davi's whole wash up to the toilet: bath, rinse, teeth, glass, and the toilet view settled.</summary>
+    public static void WashUpToTheToilet(this GameHarness h)
+    {
+        h.CarryIntoTub();
+        h.Scrub();
+        h.Step();
+        h.Rinse();
+        var tooth = h.Object("BrosseDent");
+        h.AdvanceUntil(() => tooth.activeSelf, 10);
+        h.BrushTeeth();
+        h.Step();
+        h.Drink();
+        var toiletView = h.Get<Davi.Engine.Cameras.VirtualCamera>("CM vcam4");
+        h.AdvanceUntil(() => h.Rooms().inToilet && toiletView.priority == CareViews.Shown, 15);
+        h.Advance(1.1);
+    }
 }

@@ -23,7 +23,9 @@ public sealed class XvfbDisplay : IDisposable
         if (FindXvfb() is not { } xvfb) { Display = ""; return; }
         // The server picks a free display number itself and tells it when it is ready: test runs side by side
         // (two checkouts, two helpers) never share one, nor lose theirs when the other run stops its server.
-        var server = Start(xvfb, out var n) ?? throw new InvalidOperationException("Xvfb did not start");
+        // -noreset: by default the server starts itself over each time its last client leaves, and a window
+        // opened in that moment is turned away ("cannot be reached").
+        var server = Start(xvfb, out var n, "-noreset") ?? throw new InvalidOperationException("Xvfb did not start");
         _server = server;
         Display = $":{n}";
         SetNative("DISPLAY", Display);
@@ -54,7 +56,12 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
-    private static Process? Start(string xvfb, out int display)
+    /// <summary>Another X server of the test's own, with these options (it starts itself over when its last
+    /// client leaves unless given -noreset); null where there is no Xvfb.</summary>
+    public static XServer? StartServer(params string[] options) =>
+        FindXvfb() is { } xvfb && Start(xvfb, out var n, options) is { } p ? new XServer(p, $":{n}") : null;
+
+    private static Process? Start(string xvfb, out int display, params string[] options)
     {
         display = -1;
         var info = new ProcessStartInfo(xvfb)
@@ -63,9 +70,7 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // -noreset: by default the server starts itself over each time its last client leaves, and a window
-        // opened in that moment is turned away ("cannot be reached").
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp" }.Concat(options)) info.ArgumentList.Add(arg);
         var p = Process.Start(info)!;
         p.ErrorDataReceived += static (_, _) => { };
         p.BeginErrorReadLine();
@@ -84,14 +89,19 @@ public sealed class XvfbDisplay : IDisposable
     {
         if (_server == null) return;
         UnsetNative("DISPLAY");
+        Stop(_server);
+    }
+
+    internal static void Stop(Process server)
+    {
         try
         {
             // A polite stop lets the server remove its lock file.
-            if (!_server.HasExited) kill(_server.Id, 15);
-            if (!_server.WaitForExit(5000)) _server.Kill();
+            if (!server.HasExited) kill(server.Id, 15);
+            if (!server.WaitForExit(5000)) server.Kill();
         }
         catch (InvalidOperationException) { }
-        _server.Dispose();
+        server.Dispose();
     }
 
     /// <summary>Sets (or, with null, removes) DISPLAY for the whole process, natively too; gives the old value.</summary>
@@ -140,6 +150,15 @@ public sealed class XvfbDisplay : IDisposable
         foreach (var lib in new[] { "libGLdispatch.so.0", "libGLX.so.0", "libGL.so.1", "libGLX_mesa.so.0", "libX11.so.6" })
             dlopen(lib, RtldNow | RtldGlobal | RtldNoDelete);
     }
+}
+
+/// <summary>An X server a test started for itself, stopped when disposed.</summary>
+public sealed class XServer(Process process, string display) : IDisposable
+{
+    /// <summary>Its display, such as ":91".</summary>
+    public string Display { get; } = display;
+
+    public void Dispose() => XvfbDisplay.Stop(process);
 }
 
 /// <summary>A test that needs a display: skipped, with the reason, only where none can be had.</summary>
