@@ -24,8 +24,8 @@ public static class BubbleTransition
     public const string RiseState = "Loader_Bubble_part1";
     public const string PopState = "Loader_Bubble";
     public const string RestState = "Loader_Bubble_Hidden";
-    public const string CoveredEvent = "PauseBubbleBathtub";
-    public const string ClearedEvent = "StopBubbleBathtub";
+    public const string CoveredEvent = ClipEvents.PauseBubbleBathtub;
+    public const string ClearedEvent = ClipEvents.StopBubbleBathtub;
     public const float RiseLength = 1.2f, PopLength = 1.2f;
 
     /// <summary>The veil reaches past the reference screen on every side, so a taller or wider window is
@@ -194,7 +194,7 @@ public static class BubbleTransition
         // A handful of pops to hear, spread over the clip, the quietest last.
         var heard = bubbles.Where(b => !b.Drifts).OrderBy(b => b.PopAt).ToList();
         for (int i = 0; i < heard.Count; i += 4)
-            events.Add(new AnimationEvent(heard[i].PopAt + 0.1f, nameof(BubblePops.PopBubble), 0.4f - i * 0.01f));
+            events.Add(new AnimationEvent(heard[i].PopAt + 0.1f, ClipEvents.PopBubble, 0.4f - i * 0.01f));
         events.Add(new AnimationEvent(PopLength, ClearedEvent));
         return new AnimationClip(PopState, PopLength, false, [.. tracks], [.. events]);
     }

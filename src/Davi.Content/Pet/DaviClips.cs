@@ -2,6 +2,7 @@ using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.Assets;
 using Davi.Engine.Rendering;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Pet;
 
@@ -68,12 +69,12 @@ internal static class DaviClips
         // A tap is worth it: a deep squash, a tall stretchy jump with a wiggle at the top, a squashy landing and a
         // second little hop, hearts bursting out in two waves, sparkles, and a giggle.
         c.Add(Happy, b.Clip(Happy, false, TapJoy(), b.Sparkles(0.1f, 1.5f).Concat(b.HeartBurst()).ToArray(),
-            [new AnimationEvent(GiggleAt, "PlayGiggle"), new AnimationEvent(1.6f, "EndOfAnimation")]));
+            [new AnimationEvent(GiggleAt, ClipEvents.PlayGiggle), new AnimationEvent(1.6f, ClipEvents.EndOfAnimation)]));
         c.Add(Sad, b.Clip(Sad, true, [new(0, dy: -0.02f, sx: 1.05f, sy: 0.93f, rot: 1.5f, lookY: -0.05f, eyes: 0.6f, mouth: "moon/mouth_sad", cheeks: 0.7f),
             new(1.6f, dy: -0.03f, sx: 1.07f, sy: 0.91f, rot: -1.5f, lookY: -0.06f, eyes: 0.55f, mouth: "moon/mouth_sad", cheeks: 0.7f),
             new(2.6f, dy: -0.03f, sx: 1.07f, sy: 0.91f, rot: -1.5f, lookY: -0.06f, eyes: 0.08f, mouth: "moon/mouth_sad", cheeks: 0.7f),
             new(3.2f, dy: -0.02f, sx: 1.05f, sy: 0.93f, rot: 1.5f, lookY: -0.05f, eyes: 0.6f, mouth: "moon/mouth_sad", cheeks: 0.7f)]));
-        c.Add(Eat, b.Clip(Eat, false, Chew().ToArray(), events: [new AnimationEvent(2f, "EndOfEating")]));
+        c.Add(Eat, b.Clip(Eat, false, Chew().ToArray(), events: [new AnimationEvent(2f, ClipEvents.EndOfEating)]));
         c.Add(Washing, b.Clip(Washing, true, [new(0, eye: "moon/eye_happy", mouth: "moon/mouth_open"), new(0.25f, rot: 7, sx: 1.05f, sy: 0.96f, eye: "moon/eye_happy", mouth: "moon/mouth_open"),
             new(0.5f, dy: 0.08f, sx: 0.96f, sy: 1.05f, eye: "moon/eye_happy", mouth: "moon/mouth_open"), new(0.75f, rot: -7, sx: 1.05f, sy: 0.96f, eye: "moon/eye_happy", mouth: "moon/mouth_open"),
             new(1f, eye: "moon/eye_happy", mouth: "moon/mouth_open"), new(1.25f, rot: 5, dy: 0.05f, eye: "moon/eye_happy", mouth: "moon/mouth_open"),
@@ -92,7 +93,7 @@ internal static class DaviClips
             next: Toilet1);
         c.Add(Toilet3, b.Clip(Toilet3, false, [new(0, sx: 1.06f, sy: 0.93f, mouth: "moon/mouth_strain"), new(0.35f, dy: 0.06f, sx: 0.94f, sy: 1.08f, eye: "moon/eye_happy", mouth: "moon/mouth_open"),
             new(0.8f, dy: 0.04f, sx: 0.97f, sy: 1.04f, eye: "moon/eye_happy", mouth: "moon/mouth_open"), new(1.2f, sx: 1.04f, sy: 0.96f, eye: "moon/eye_happy", mouth: "moon/mouth_smile"), new(1.6f)],
-            b.Sparkles(0.3f, 1.5f), [new AnimationEvent(1.6f, "EndOfToilet")]));
+            b.Sparkles(0.3f, 1.5f), [new AnimationEvent(1.6f, ClipEvents.EndOfToilet)]));
         c.defaultState = State(Blink);
         return c;
     }

@@ -5,6 +5,7 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.Creature;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Pet;
 
@@ -103,7 +104,7 @@ internal static class DaviEvolution
             tracks.Add(new(path, TrackProperty.Color, [new(t0, Vector4.One), new(t1 - 0.3f, Vector4.One), new(t1, new(1, 1, 1, 0))]));
         }
         var clip = new AnimationClip("Evolve" + from, Length, false, tracks.ToArray(),
-            [new AnimationEvent(Turn, "EvolutionChangeColor"), new AnimationEvent(Length, "EndOfEvolution")]);
+            [new AnimationEvent(Turn, ClipEvents.EvolutionChangeColor), new AnimationEvent(Length, ClipEvents.EndOfEvolution)]);
         var c = new AnimatorController("MoonEvolution" + from);
         c.Add("Evolve", clip);
         return c;

@@ -101,8 +101,8 @@ internal static class GalleryFigures
     private static AnimatorController Controller(string name, SceneObject body, BodyRig rig, AssetLibrary assets, bool stars)
     {
         AnimationEvent[] events = stars
-            ? [new(0.45f, nameof(AnimationToolkit.ActivateParticle), "star"), new(1.65f, nameof(AnimationToolkit.ActivateParticle), "star")]
-            : [new(0.45f, nameof(AnimationToolkit.ActivateParticle), "heart"), new(1.65f, nameof(AnimationToolkit.ActivateParticle), "heart (1)")];
+            ? [new(0.45f, ClipEvents.ActivateParticle, "star"), new(1.65f, ClipEvents.ActivateParticle, "star")]
+            : [new(0.45f, ClipEvents.ActivateParticle, "heart"), new(1.65f, ClipEvents.ActivateParticle, "heart (1)")];
         const string happy = "moon/eye_happy", open = "moon/mouth_open";
         Pose[] poses =
         [

@@ -180,7 +180,7 @@ public static class PlayRoom
             Shown("NightVeil", (0, true), (1.5f, false)),
             Shown("NightLampGlow", (0, true), (1.5f, false)),
             Shown("NightStars", (0, true), (1.5f, false)),
-        ], [new AnimationEvent(1.5f, nameof(MoonBed.DayPos))]));
+        ], [new AnimationEvent(1.5f, ClipEvents.DayPos)]));
         c.Add("Night", new AnimationClip("Night", 2f, false,
         [
             Fade("NightVeil", NightNavy, (0, 0), (2f, NightVeil)),
@@ -189,7 +189,7 @@ public static class PlayRoom
             Shown("NightVeil", (0, true)),
             Shown("NightLampGlow", (0, true)),
             Shown("NightStars", (0, true)),
-        ], [new AnimationEvent(2f, nameof(MoonBed.NightPos))]));
+        ], [new AnimationEvent(2f, ClipEvents.NightPos)]));
         var animator = night.AddComponent<Animator>();
         animator.controller = c;
         // It is day when the room comes in: the animator waits for Davi to go to bed.

@@ -104,7 +104,7 @@ internal sealed class RoomKit(SceneObject root, AssetLibrary assets)
         var cues = root.AddComponent<AnimCustomEvent>();
         foreach (var state in controller.states.Values)
             foreach (var e in state.clip.events)
-                if (e.function == nameof(AnimCustomEvent.TriggerEvent) && e.argument is string piece && !cues.Handles(piece))
+                if (e.function == ClipEvents.TriggerEvent && e.argument is string piece && !cues.Handles(piece))
                     cues.On(piece, new SceneAction(() => motions.Motion(piece)));
         var a = root.AddComponent<Animator>();
         a.controller = controller;
@@ -124,7 +124,7 @@ internal sealed class RoomKit(SceneObject root, AssetLibrary assets)
 
     /// <summary>A room cue: raises the named object's event, which starts its motion, and goes on to <paramref name="next"/>.</summary>
     public static void Cue(AnimatorController c, string state, string piece, string? next) =>
-        c.Add(state, new AnimationClip(state, 0.1f, false, [], [new AnimationEvent(0, nameof(AnimCustomEvent.TriggerEvent), piece)]), next);
+        c.Add(state, new AnimationClip(state, 0.1f, false, [], [new AnimationEvent(0, ClipEvents.TriggerEvent, piece)]), next);
 
     public static string Path(string state) => "Base Layer." + state;
 

@@ -11,6 +11,7 @@ using Davi.Engine.UI;
 using Davi.Game.Host;
 using Davi.Game.Dressing;
 using Davi.Game.Creature;
+using Davi.Game.Presentation;
 
 namespace Davi.Content.Scenes;
 
@@ -229,7 +230,7 @@ public static class DressingSceneBuilder
         [
             new Track("", TrackProperty.LocalScale, [new(0, S(0.2f)), new(0.25f, S(1.25f)), new(0.45f, S(0.9f)), new(0.65f, S(1.1f)), new(0.9f, S(1f)), new(1.6f, S(1f))]),
             new Track("", TrackProperty.LocalEuler, [new(0, Vector4.Zero), new(0.5f, new Vector4(0, 0, 14, 0)), new(1.0f, new Vector4(0, 0, -10, 0)), new(1.6f, Vector4.Zero)]),
-        ], [new AnimationEvent(1.6f, nameof(DressingUnlockAnim.StopAnim))]));
+        ], [new AnimationEvent(1.6f, ClipEvents.StopAnim)]));
         return c;
     }
 

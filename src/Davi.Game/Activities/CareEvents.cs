@@ -7,5 +7,15 @@ public sealed class CareEvents
     /// bobs in the water).</summary>
     public event Action? bathReached;
 
+    /// <summary>The glass is at Davi's mouth and Davi drinks (told every frame until it tips).</summary>
+    public event Action? drinking;
+
+    /// <summary>The drinking sound is over and Davi has spat.</summary>
+    public event Action? drunk;
+
     public void RaiseBathReached() => bathReached?.Invoke();
+
+    public void RaiseDrinking() => drinking?.Invoke();
+
+    public void RaiseDrunk() => drunk?.Invoke();
 }

@@ -5,7 +5,6 @@ using Davi.Engine.Input;
 using Davi.Engine.Rendering;
 using Davi.Game.Home;
 using Davi.Game.Creature;
-using Davi.Game.Tutorial;
 
 namespace Davi.Game.Activities;
 
@@ -23,13 +22,11 @@ public sealed class SinkWater : FingerDragged
     /// <summary>The drinking sound (set in the scene).</summary>
     public AudioClip? clipWater;
     public Sink? sink;
-    public MoonTuto? moonTuto;
 
     public override void Awake()
     {
         mainCamera = runtime.Cameras.main;
         sink = services.Get<Sink>();
-        moonTuto = services.Get<MoonTuto>();
     }
 
     public override void Start()
@@ -65,11 +62,7 @@ public sealed class SinkWater : FingerDragged
             {
                 if (r != null) r.sprite = glasseTwo;
                 if (moonManager != null && runtime.activeScene?.Find(moonManager.mouth) is { } mouth) transform.position = mouth.transform.position;
-                if (!TutorialDone && moonTuto != null)
-                {
-                    moonTuto.steps = 17;
-                    moonTuto.hand?.SetActive(false);
-                }
+                if (!TutorialDone) services.TryGet<CareEvents>()?.RaiseDrinking();
             }
             else if (r != null) r.sprite = glasseOne;
         }
@@ -94,6 +87,6 @@ public sealed class SinkWater : FingerDragged
     public void EndOfSinkWater()
     {
         sink?.SinkWaterSpit();
-        if (!TutorialDone && moonTuto != null && moonTuto.steps == 17) moonTuto.steps = -1;
+        if (!TutorialDone) services.TryGet<CareEvents>()?.RaiseDrunk();
     }
 }

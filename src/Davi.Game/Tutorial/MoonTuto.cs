@@ -9,18 +9,19 @@ using Davi.Game.Creature;
 namespace Davi.Game.Tutorial;
 
 /// <summary>
-/// The first visit's guide, on "MoonTuto". A pointing hand, picture panels and a voice lead the child through
-/// petting Davi, feeding it and bathing it, while the tutorial drives the activities itself through the same
-/// calls the buttons and fingers use (the child's own touches wait until it is over). One step counter,
-/// <see cref="steps"/>, looked at every frame; the gaps between steps are delayed calls of its own methods,
-/// and the arrival in the tub is reported by the tub's trigger (it sets step 8). At the end the host hears
-/// that the tutorial is done.
+/// The first visit's guide, on "MoonTuto". A pointing hand, picture cards and a voice lead the child through
+/// petting Davi, feeding it and bathing it, while the guide drives the activities itself through the same calls
+/// the buttons and fingers use (the child's own touches wait until it is over). The run is the script below,
+/// read top to bottom; <see cref="steps"/> says where it is. At the end the host hears that the tutorial is done.
 /// </summary>
-public sealed class MoonTuto : HomeComponent
+public sealed partial class MoonTuto : HomeComponent
 {
     public const float HandScale = 0.1f;
     public const float WalkSpeed = 6f;
     public static readonly Vector3 TubCorner = new(-8, 1, -9);
+    public const int Finished = -2;
+    /// <summary>Set while Davi drinks from the glass with the guide still on, and once it has spat.</summary>
+    public const int Drinking = 17, Drunk = -1;
 
     /// <summary>The room buttons, which the guide switches off while it leads the way.</summary>
     public List<Button> roomButtons = new();
@@ -32,14 +33,8 @@ public sealed class MoonTuto : HomeComponent
     public SceneObject? TutoPanel;
     public SceneObject? step1, step7, step9;
     public SceneObject? step2, step3, step4, step6;
-    public AudioSource? audioSource;
-    public AudioClip? soundStep1Fr, soundStep2Fr, soundStep3Fr, soundStep4Fr, soundStep5Fr, soundStep6Fr;
-    public AudioClip? soundStep1Eng, soundStep2Eng, soundStep3Eng, soundStep4Eng, soundStep5Eng, soundStep6Eng;
-    public AudioClip? soundStep1Es, soundStep2Es, soundStep3Es, soundStep4Es, soundStep5Es, soundStep6Es;
-    public AudioClip? soundStep1Sv, soundStep2Sv, soundStep3Sv, soundStep4Sv, soundStep5Sv, soundStep6Sv;
-    public AudioClip? soundStep1No, soundStep2No, soundStep3No, soundStep4No, soundStep5No, soundStep6No;
 
-    /// <summary>The step reached: 0 not started … 12 showering; −2 finished. Reaching the bath goes to 8.</summary>
+    /// <summary>The step reached: 0 not started … 12 showering; −2 finished (see the script).</summary>
     public int steps;
     public int tmpWashBar;
     public Vector3 end;
@@ -47,164 +42,242 @@ public sealed class MoonTuto : HomeComponent
     public BathtubBrush? bathtubBrush;
     public SceneObject? bathtubWater;
 
+    private GuideStep[] _script = [];
+
+    /// <summary>
+    /// The guide, step by step. Each frame the steps are looked at in this order, so several can pass in one frame
+    /// (0 to 2 when Davi is already there). The steps with a timeline wait on delayed calls; the others wait
+    /// frame by frame. The bath water tells the guide when Davi sits down in it (step 8).
+    /// </summary>
+    private GuideStep[] Script() =>
+    [
+        new(0, "not started")          { waitsFor = FirstVisitAndARoomButtonOn, then = Begin, next = 1 },
+        new(1, "waiting for Davi")     { waitsFor = DaviIsThere, then = PointAtDavi, next = 2 },
+        new(2, "hand on Davi")         { timeline = [At(2, MoonTouchStep), At(6)], next = 3 },
+        new(3, "petting done")         { then = ShowFeedingCard, next = 4 },
+        new(4, "feeding")              { timeline = [At(3, EatBackgroundStep), At(2, FoodInventorySound),
+                                                     At(2, OpenFoodInventoryStep), At(1, TakeFirstFood), At(1, MoonEat)], next = 5 },
+        new(5, "food on its way")      { waitsFor = MealOver, then = ShowBathCard, next = 6 },
+        new(6, "to the bathroom")      { timeline = [At(3, WashBackgroundStep), At(2, BathtubinitSound), At(3, MoonToBathtubinit)], next = 7 },
+        // A young, dirty Davi walks on until the bath water says it is in (8). An older Davi washes on at the
+        // sink and a clean one would never get into the bath: the guide ends here for both.
+        new(7, "walking to the tub")   { meanwhile = WalkToTheTub, waitsFor = OlderOrClean, then = QuitTuto, next = Finished },
+        new(8, "Davi in the water")    { then = () => Say(6), next = 9 },
+        new(9, "before the brush")     { timeline = [At(2, MoonBrush)], next = 10 },
+        new(10, "scrubbing")           { meanwhile = Scrub, waitsFor = ScrubbedAndShowerThere, then = PointAtShower, next = 11 },
+        new(11, "scrubbed")            { timeline = [At(3)], next = 12 },
+        new(12, "showering")           { meanwhile = SweepShower, waitsFor = WashBarRose, then = QuitInASecond, next = Finished },
+    ];
+
+    private static Beat At(float seconds) => new(seconds, null);
+
+    private static Beat At(float seconds, Action does) => new(seconds, () => { does(); return true; });
+
+    private static Beat At(float seconds, Func<bool> does) => new(seconds, does);
+
     public override void Awake()
     {
         audioSource ??= GetComponent<AudioSource>();
-        if (services.TryGet<CareEvents>() is { } care) care.bathReached += OnBathReached;
+        _script = Script();
+        if (services.TryGet<CareEvents>() is { } care)
+        {
+            care.bathReached += OnBathReached;
+            care.drinking += OnDrinking;
+            care.drunk += OnDrunk;
+        }
     }
 
     public override void OnDestroy()
     {
-        if (services.TryGet<CareEvents>() is { } care) care.bathReached -= OnBathReached;
-    }
-
-    /// <summary>The guide reaches the bath once: a part of Davi coming in again later (its mouth bobbing as it
-    /// is washed) must not send it back to the start of the bath.</summary>
-    private void OnBathReached()
-    {
-        if (gameManager.localtuto != 1 && steps < 8) steps = 8;
+        if (services.TryGet<CareEvents>() is not { } care) return;
+        care.bathReached -= OnBathReached;
+        care.drinking -= OnDrinking;
+        care.drunk -= OnDrunk;
     }
 
     public override void Start() => steps = 0;
+
+    public override void Update()
+    {
+        foreach (var step in _script)
+        {
+            if (steps != step.number || step.timed) continue;
+            step.meanwhile?.Invoke();
+            if (step.waitsFor == null || step.waitsFor()) MoveOn(step);
+        }
+    }
+
+    private void MoveOn(GuideStep from)
+    {
+        steps = from.next;
+        from.then?.Invoke();
+        if (Step(from.next) is { timed: true } timed) Play(timed);
+    }
+
+    private GuideStep? Step(int number)
+    {
+        foreach (var step in _script)
+            if (step.number == number) return step;
+        return null;
+    }
+
+    // The timed step now playing and its next beat.
+    private GuideStep? _timed;
+    private int _beat;
+
+    private void Play(GuideStep step)
+    {
+        _timed = step;
+        _beat = 0;
+        Invoke(nameof(NextBeat), step.timeline[0].after);
+    }
+
+    private void NextBeat()
+    {
+        if (_timed is not { } step) return;
+        var beat = step.timeline[_beat];
+        if (beat.does != null && !beat.does())
+        {
+            _timed = null;
+            return;
+        }
+        if (++_beat < step.timeline.Length)
+        {
+            Invoke(nameof(NextBeat), step.timeline[_beat].after);
+            return;
+        }
+        _timed = null;
+        MoveOn(step);
+    }
+
+    // --- What the steps wait for ---
+
+    private bool GuideOn => gameManager.localtuto != 1;
+
+    private bool FirstVisitAndARoomButtonOn() => GuideOn && AnyRoomButtonOn;
 
     private bool AnyRoomButtonOn
     {
         get
         {
-            foreach (var b in roomButtons) if (On(b)) return true;
+            foreach (var b in roomButtons) if (b != null && b.enabled) return true;
             return false;
         }
     }
 
-    private static bool On(Button? b) => b != null && b.enabled;
+    private SceneObject? Pet => moonManager.GetMoon();
 
-    private SceneObject? Pet => moonManager?.GetMoon();
+    private bool DaviIsThere() => Pet != null;
 
-    public override void Update()
+    private bool MealOver() => !moonManager.isEvol;
+
+    private bool OlderOrClean() => gameManager.level > 7 || washprogressBar.wash > 2;
+
+    private bool ScrubbedAndShowerThere() => bathtub != null && bathtubBrush != null && !bathtub.brush && ShowerHead != null;
+
+    private bool WashBarRose() => washprogressBar.wash > tmpWashBar;
+
+    private SceneObject? ShowerHead => runtime.activeScene?.Find("pommeaudedouche");
+
+    // --- What the guide hears from the activities ---
+
+    /// <summary>The guide reaches the bath once: a part of Davi coming in again later (its mouth bobbing as it
+    /// is washed) must not send it back to the start of the bath.</summary>
+    private void OnBathReached()
     {
-        if (gameManager == null || moonManager == null) return;
-        if (gameManager.localtuto != 1 && steps == 0 && AnyRoomButtonOn)
-        {
-            if (hand != null) hand.transform.localScale = new Vector3(HandScale, HandScale, 1);
-            tmpWashBar = washprogressBar?.wash ?? 0;
-            DesableButton();
-            TutoPanel?.SetActive(true);
-            steps = 1;
-        }
-        if (steps == 1 && Pet is { } pet)
-        {
-            steps = 2;
-            PlaceHand(pet.transform.position.X, step1);
-            PlayVoice(1);
-            hand?.SetActive(true);
-            Invoke(nameof(MoonTouchStep), 2f);
-        }
-        if (steps == 3)
-        {
-            hand?.SetActive(false);
-            step2?.SetActive(true);
-            PlayVoice(2);
-            steps = 4;
-            Invoke(nameof(EatBackgroundStep), 3f);
-        }
-        if (steps == 5 && !moonManager.isEvol)
-        {
-            steps = 6;
-            hand?.SetActive(false);
-            step6?.SetActive(true);
-            PlayVoice(4);
-            Invoke(nameof(WashBackgroundStep), 3f);
-        }
-        if (steps == 7)
-        {
-            // An older Davi washes on at the sink, and a clean one would never get into the bath: the guide
-            // ends here for both (the bath is for the child to find).
-            if (gameManager.level <= 7 && (washprogressBar == null || washprogressBar.wash <= 2)) MoonToBathtub();
-            else
-            {
-                steps = -2;
-                QuitTuto();
-            }
-        }
-        if (steps == 8)
-        {
-            steps = 9;
-            PlayVoice(6);
-            Invoke(nameof(MoonBrush), 2f);
-        }
-        if (steps == 10) Scrub();
-        if (steps == 12) Shower();
+        if (GuideOn && steps < 8) steps = 8;
     }
+
+    private void OnDrinking()
+    {
+        if (!GuideOn) return;
+        steps = Drinking;
+        hand?.SetActive(false);
+    }
+
+    private void OnDrunk()
+    {
+        if (GuideOn && steps == Drinking) steps = Drunk;
+    }
+
+    // --- What the steps show, say and do ---
+
+    private void Begin()
+    {
+        if (hand != null) hand.transform.localScale = new Vector3(HandScale, HandScale, 1);
+        tmpWashBar = washprogressBar.wash;
+        DesableButton();
+        TutoPanel?.SetActive(true);
+    }
+
+    private void PointAtDavi()
+    {
+        PlaceHand(Pet!.transform.position.X, step1);
+        Say(1);
+        hand?.SetActive(true);
+    }
+
+    private void ShowFeedingCard()
+    {
+        hand?.SetActive(false);
+        step2?.SetActive(true);
+        Say(2);
+    }
+
+    private void ShowBathCard()
+    {
+        hand?.SetActive(false);
+        step6?.SetActive(true);
+        Say(4);
+    }
+
+    private void WalkToTheTub()
+    {
+        if (!OlderOrClean()) MoonToBathtub();
+    }
+
+    /// <summary>The guide holds the brush and scrubs Davi with it, foam and all, until the bath says enough.</summary>
+    private void Scrub()
+    {
+        if (bathtub == null || bathtubBrush == null || !bathtub.brush) return;
+        bathtubBrush.following = true;
+        double t = Time.time;
+        var rest = bathtubBrush.brossePos;
+        bathtubBrush.transform.position = new Vector3(rest.X + HandTool.PingPong(t, 4), rest.Y - 1.5f + HandTool.PingPong(2 * t, 3), rest.Z);
+        if (hand != null) hand.transform.position = bathtubBrush.transform.position;
+        bathtubBrush.InvokeFoam();
+    }
+
+    private void PointAtShower()
+    {
+        var head = ShowerHead!;
+        bathtubWater = head;
+        PlaceHand(head.transform.position.X, step9);
+        if (step9 != null)
+        {
+            var s = step9.transform.position;
+            step9.transform.position = new Vector3(head.transform.position.X, s.Y, s.Z);
+        }
+    }
+
+    /// <summary>The shower head (and the hand with it) sweeps to and fro left of its marker.</summary>
+    private void SweepShower()
+    {
+        if (ShowerHead is not { } head || step9 == null) return;
+        float sx = step9.transform.position.X;
+        float x = sx - (4 - HandTool.PingPong(Time.time, 4));
+        var p = head.transform.position;
+        head.transform.position = new Vector3(x, p.Y, p.Z);
+        if (hand != null) hand.transform.position = new Vector3(x, step9.transform.position.Y, hand.transform.position.Z);
+    }
+
+    private void QuitInASecond() => Invoke(nameof(QuitTuto), 1f);
 
     private void PlaceHand(float x, SceneObject? marker)
     {
         if (hand == null) return;
         var m = marker?.transform.position ?? hand.transform.position;
         hand.transform.position = new Vector3(x, m.Y, m.Z);
-    }
-
-    private void Scrub()
-    {
-        if (bathtub == null || bathtubBrush == null) return;
-        if (bathtub.brush)
-        {
-            bathtubBrush.following = true;
-            double t = Time.time;
-            var rest = bathtubBrush.brossePos;
-            bathtubBrush.transform.position = new Vector3(rest.X + HandTool.PingPong(t, 4), rest.Y - 1.5f + HandTool.PingPong(2 * t, 3), rest.Z);
-            if (hand != null) hand.transform.position = bathtubBrush.transform.position;
-            bathtubBrush.InvokeFoam();
-        }
-        if (!bathtub.brush && runtime.activeScene?.Find("pommeaudedouche") is { } head)
-        {
-            steps = 11;
-            bathtubWater = head;
-            PlaceHand(head.transform.position.X, step9);
-            if (step9 != null)
-            {
-                var s = step9.transform.position;
-                step9.transform.position = new Vector3(head.transform.position.X, s.Y, s.Z);
-            }
-            Invoke(nameof(UpdateStep), 3f);
-        }
-    }
-
-    private void Shower()
-    {
-        if (runtime.activeScene?.Find("pommeaudedouche") is { } head && step9 != null)
-        {
-            float sx = step9.transform.position.X;
-            float x = sx - (4 - HandTool.PingPong(Time.time, 4));
-            var p = head.transform.position;
-            head.transform.position = new Vector3(x, p.Y, p.Z);
-            if (hand != null) hand.transform.position = new Vector3(x, step9.transform.position.Y, hand.transform.position.Z);
-        }
-        if (washprogressBar != null && washprogressBar.wash > tmpWashBar)
-        {
-            steps = -2;
-            Invoke(nameof(QuitTuto), 1f);
-        }
-    }
-
-    /// <summary>Voice clip <paramref name="n"/> (1 to 6) in the child's language: French, Spanish, Swedish or
-    /// Norwegian by the record's language, English for any other.</summary>
-    public AudioClip? Voice(int n) => (gameManager?.language) switch
-    {
-        "fr" => Pick(n, soundStep1Fr, soundStep2Fr, soundStep3Fr, soundStep4Fr, soundStep5Fr, soundStep6Fr),
-        "es" => Pick(n, soundStep1Es, soundStep2Es, soundStep3Es, soundStep4Es, soundStep5Es, soundStep6Es),
-        "sv" => Pick(n, soundStep1Sv, soundStep2Sv, soundStep3Sv, soundStep4Sv, soundStep5Sv, soundStep6Sv),
-        "no" => Pick(n, soundStep1No, soundStep2No, soundStep3No, soundStep4No, soundStep5No, soundStep6No),
-        _ => Pick(n, soundStep1Eng, soundStep2Eng, soundStep3Eng, soundStep4Eng, soundStep5Eng, soundStep6Eng),
-    };
-
-    private static AudioClip? Pick(int n, AudioClip? a, AudioClip? b, AudioClip? c, AudioClip? d, AudioClip? e, AudioClip? f) =>
-        n switch { 1 => a, 2 => b, 3 => c, 4 => d, 5 => e, 6 => f, _ => null };
-
-    private void PlayVoice(int n)
-    {
-        if (audioSource == null) return;
-        audioSource.clip = Voice(n);
-        audioSource.Play();
     }
 
     private void SetPetVolume(float volume)
@@ -218,6 +291,9 @@ public sealed class MoonTuto : HomeComponent
         foreach (var b in roomButtons) b.enabled = on;
     }
 
+    // The guide's operations, each one beat of the script (a host may call them too).
+
+    /// <summary>The room buttons off, and Davi quieter while the guide talks.</summary>
     public void DesableButton()
     {
         SetRoomButtons(false);
@@ -226,41 +302,34 @@ public sealed class MoonTuto : HomeComponent
 
     public void UpdateStep() => steps++;
 
-    public void MoonTouchStep()
-    {
-        moonManager?.MoonOnTouch(true);
-        Invoke(nameof(UpdateStep), 6f);
-    }
+    public void MoonTouchStep() => moonManager.MoonOnTouch(true);
 
     public void EatBackgroundStep()
     {
-        if (backgroundEat != null) backgroundManager?.EatScreen(backgroundEat);
-        if (eat != null) gameManager?.ChangeButtonColor(eat);
-        if (food != null) gameManager?.ActivateFoodButton(food);
+        if (backgroundEat != null) backgroundManager.EatScreen(backgroundEat);
+        if (eat != null) gameManager.ChangeButtonColor(eat);
+        if (food != null) gameManager.ActivateFoodButton(food);
         DesableButton();
         step2?.SetActive(false);
         step3?.SetActive(true);
-        Invoke(nameof(FoodInventorySound), 2f);
     }
 
-    public void FoodInventorySound()
-    {
-        PlayVoice(3);
-        Invoke(nameof(OpenFoodInventoryStep), 2f);
-    }
+    public void FoodInventorySound() => Say(3);
 
     public void OpenFoodInventoryStep()
     {
-        if (ScrollView != null) gameManager?.OpenFoodInventory(ScrollView);
-        gameManager?.UpdateFoodInventory();
+        if (ScrollView != null) gameManager.OpenFoodInventory(ScrollView);
+        gameManager.UpdateFoodInventory();
         step3?.SetActive(false);
         step4?.SetActive(true);
-        Invoke(nameof(SpawnFoodStep), 1f);
     }
 
-    public void SpawnFoodStep()
+    public void SpawnFoodStep() => TakeFirstFood();
+
+    /// <summary>Takes the first food the tray holds (among its first 24 kinds) and points at it; with none, the
+    /// guide stays at the tray.</summary>
+    private bool TakeFirstFood()
     {
-        if (gameManager == null) return;
         var inventory = gameManager.foodInventory;
         int chosen = -1;
         for (int i = 0; i < inventory.Count && i < 24; i++)
@@ -269,7 +338,7 @@ public sealed class MoonTuto : HomeComponent
             chosen = i;
             break;
         }
-        if (chosen < 0) return;
+        if (chosen < 0) return false;
         gameManager.SpawnFood(chosen);
         if (ScrollView != null) gameManager.CloseFoodInventory(ScrollView);
         step4?.SetActive(false);
@@ -278,41 +347,32 @@ public sealed class MoonTuto : HomeComponent
             hand.transform.position = item.transform.position;
             hand.SetActive(true);
         }
-        Invoke(nameof(MoonEat), 1f);
+        return true;
     }
 
+    /// <summary>Sends the food to Davi's mouth, as a press on it does.</summary>
     public void MoonEat()
     {
-        if (moonManager != null) moonManager.isEvol = true;
-        var item = gameManager?.foodOut?.GetComponent<FoodManager>();
+        moonManager.isEvol = true;
+        var item = gameManager.foodOut?.GetComponent<FoodManager>();
         if (item != null) item.move = true;
-        steps = 5;
     }
 
     public void WashBackgroundStep()
     {
-        if (backgroundWash != null) backgroundManager?.WashScreen(backgroundWash);
-        if (wash != null) gameManager?.ChangeButtonColor(wash);
-        if (ScrollView != null) gameManager?.CloseFoodInventory(ScrollView);
-        if (food != null) gameManager?.DesactivateFoodButton(food);
+        if (backgroundWash != null) backgroundManager.WashScreen(backgroundWash);
+        if (wash != null) gameManager.ChangeButtonColor(wash);
+        if (ScrollView != null) gameManager.CloseFoodInventory(ScrollView);
+        if (food != null) gameManager.DesactivateFoodButton(food);
         DesableButton();
         step6?.SetActive(false);
         if (Pet is { } pet) PlaceHand(pet.transform.position.X, step7);
         hand?.SetActive(true);
-        Invoke(nameof(BathtubinitSound), 2f);
     }
 
-    public void BathtubinitSound()
-    {
-        PlayVoice(5);
-        Invoke(nameof(MoonToBathtubinit), 3f);
-    }
+    public void BathtubinitSound() => Say(5);
 
-    public void MoonToBathtubinit()
-    {
-        end = TubCorner;
-        steps = 7;
-    }
+    public void MoonToBathtubinit() => end = TubCorner;
 
     /// <summary>The hand leads and Davi follows, both toward the tub's corner at six units a second.</summary>
     public void MoonToBathtub()
@@ -329,21 +389,22 @@ public sealed class MoonTuto : HomeComponent
         return left <= step ? to : from + d / left * step;
     }
 
+    /// <summary>Picks up the bath's brush: the hand goes onto it.</summary>
     public void MoonBrush()
     {
         bathtub = services.TryGet<Bathtub>();
         bathtubBrush = services.TryGet<BathtubBrush>();
         if (hand != null && bathtubBrush != null) hand.transform.position = bathtubBrush.transform.position;
-        steps = 10;
     }
 
+    /// <summary>The end of the run: Davi's voice back up, the room buttons on, and the host told.</summary>
     public void QuitTuto()
     {
         SetPetVolume(0.7f);
         TutoPanel?.SetActive(false);
-        if (gameManager != null) gameManager.localtuto = 1;
+        gameManager.localtuto = 1;
         SetRoomButtons(true);
         hand?.SetActive(false);
-        gameManager?.updateTutoPressed();
+        gameManager.updateTutoPressed();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Davi.Content;
 using Davi.Engine.Animation;
@@ -8,15 +9,68 @@ using Davi.Tests.Support;
 
 namespace Davi.Tests.Gallery;
 
-/// <summary>Every event of every clip, in every scene and in every template a scene copies in, reaches an
-/// operation of the animated object that takes its argument; a custom event's name has its action.</summary>
+/// <summary>Every event of every clip, in every scene and in every template a scene copies in, is a name of the
+/// clip-event catalogue and reaches an operation of the object that plays the clip, one that takes the event's
+/// argument; a custom event's name has its action.</summary>
 public class EventReceiverTests
 {
     public static TheoryData<string> SceneNames => new(GameContent.CreateCatalog(GameHarness.Assets).Names);
 
+    /// <summary>One row a clip: the scene, the object that plays it, the clip's state.</summary>
+    public static TheoryData<string, string, string> EveryClip()
+    {
+        var rows = new TheoryData<string, string, string>();
+        foreach (var scene in GameContent.CreateCatalog(GameHarness.Assets).Names)
+            foreach (var key in Played(scene).Select(p => (p.owner, p.state.path)).Distinct())
+                rows.Add(scene, key.owner, key.path);
+        return rows;
+    }
+
+    public static TheoryData<string> Catalogue => new(ClipEvents.All);
+
+    [Theory]
+    [MemberData(nameof(EveryClip))]
+    public void Every_event_of_the_clip_is_catalogued_and_has_a_receiver_on_the_object_that_plays_it(string scene, string owner, string clip)
+    {
+        var problems = new List<string>();
+        foreach (var (animator, _, state) in Played(scene).Where(p => p.owner == owner && p.state.path == clip))
+            foreach (var e in state.clip.events)
+            {
+                string what = $"clip \"{clip}\" on \"{owner}\" in {scene} fires {e.function}({e.argument})";
+                if (!ClipEvents.All.Contains(e.function)) problems.Add($"{what}, a name not in ClipEvents");
+                var argType = e.argument?.GetType();
+                if (!animator.sceneObject.components.Any(c => MessageDispatch.Find(c.GetType(), e.function, argType) != null))
+                    problems.Add($"{what}, and no component of \"{owner}\" receives it");
+                else if (e.function == ClipEvents.TriggerEvent && animator.GetComponent<AnimCustomEvent>()?.Handles((string)e.argument!) != true)
+                    problems.Add($"{what}: \"{e.argument}\" has no action");
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void Every_catalogued_event_is_fired_by_some_clip(string name)
+    {
+        var scenes = GameContent.CreateCatalog(GameHarness.Assets).Names;
+        Assert.Contains(scenes, scene => Played(scene).Any(p => p.state.clip.events.Any(e => e.function == name)));
+    }
+
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void Every_clip_event_has_a_receiver(string scene)
+    public void The_scenes_that_animate_by_event_have_their_clips_found(string scene)
+    {
+        int events = Played(scene).Sum(p => p.state.clip.events.Length);
+        if (scene is "SampleScene" or "EvolsScene") Assert.NotEqual(0, events);
+    }
+
+    private static readonly ConcurrentDictionary<string, Lazy<List<(Animator animator, string owner, AnimatorState state)>>> Scenes = new();
+
+    /// <summary>Every state of every animator in the scene, with the templates its components hold copied in,
+    /// each with the name of the object that plays it. Each scene is loaded once for all the rows.</summary>
+    private static List<(Animator animator, string owner, AnimatorState state)> Played(string scene) =>
+        Scenes.GetOrAdd(scene, s => new Lazy<List<(Animator, string, AnimatorState)>>(() => Load(s))).Value;
+
+    private static List<(Animator, string, AnimatorState)> Load(string scene)
     {
         var h = new GameHarness().Load(scene).Step();
         var objects = new List<SceneObject>();
@@ -25,22 +79,11 @@ public class EventReceiverTests
         foreach (var t in templates) h.Runtime.Instantiate(t);
         objects.Clear();
         h.Runtime.activeScene!.CollectObjects(objects);
-
-        var missing = new List<string>();
-        int events = 0;
+        var played = new List<(Animator, string, AnimatorState)>();
         foreach (var animator in objects.Select(o => o.GetComponent<Animator>()).OfType<Animator>())
             foreach (var state in animator.controller?.states.Values ?? [])
-                foreach (var e in state.clip.events)
-                {
-                    events++;
-                    var argType = e.argument?.GetType();
-                    bool found = animator.sceneObject.components.Any(c => Davi.Engine.Core.MessageDispatch.Find(c.GetType(), e.function, argType) != null);
-                    if (!found) missing.Add($"{animator.name}: {state.path} calls {e.function}({e.argument})");
-                    else if (e.function == nameof(AnimCustomEvent.TriggerEvent) && animator.GetComponent<AnimCustomEvent>()?.Handles((string)e.argument!) != true)
-                        missing.Add($"{animator.name}: {state.path} raises \"{e.argument}\", which has no action");
-                }
-        Assert.Empty(missing);
-        if (scene is "SampleScene" or "EvolsScene") Assert.NotEqual(0, events);
+                played.Add((animator, animator.name, state));
+        return played;
     }
 
     /// <summary>The templates a component holds in its fields, alone or in lists.</summary>

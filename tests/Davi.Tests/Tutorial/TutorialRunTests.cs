@@ -174,4 +174,74 @@ public class TutorialRunTests
         h.Advance(1.1);
         Assert.Equal(expected.Split(',')[0], h.Game().foodOut!.GetComponent<Davi.Engine.Rendering.SpriteRenderer>()!.sprite!.name);
     }
+
+    /// <summary>Runs a young pet's whole guide and notes when each sound starts and each host message leaves,
+    /// in frames from the first guided frame.</summary>
+    private static List<(int frame, string what)> Timeline(string language = "en")
+    {
+        var h = FirstVisit(level: 3, language: language);
+        var seen = new List<(int, string)>();
+        int sounds = 0, messages = 0;
+        for (int frame = 0; frame < 150 * 60 && !h.Sent("updateTutoMoon").Any(); frame++)
+        {
+            for (; sounds < h.Sounds.started.Count; sounds++) seen.Add((frame, h.Sounds.started[sounds]));
+            for (; messages < h.Host.Messages.Count; messages++) seen.Add((frame, h.Host.Messages[messages].Method));
+            h.Step();
+            if (h.Sent("updateTutoMoon").Any()) seen.Add((frame + 1, "updateTutoMoon"));
+        }
+        Assert.True(h.Sent("updateTutoMoon").Any(), "the guide never ended");
+        return seen;
+    }
+
+    [Theory]
+    // what is heard (a sound's name ends so) or told to the host first, what comes next, the seconds between
+    [InlineData("tuto_step1", "tuto_step2", 8)]   // the hand on Davi, Davi petted at 2 s, the feeding card at 8 s
+    [InlineData("tuto_step2", "room_eat", 3)]     // the kitchen
+    [InlineData("room_eat", "tuto_step3", 2)]
+    [InlineData("tuto_step4", "room_wash", 3)]    // after the meal, the bathroom
+    [InlineData("room_wash", "tuto_step5", 2)]
+    [InlineData("updateWashMoon", "updateTutoMoon", 1)]
+    public void The_guide_keeps_its_pace_between_what_it_says_and_what_the_host_hears(string first, string then, double seconds)
+    {
+        var seen = Timeline();
+        int At(string what) => seen.First(s => s.what.EndsWith(what)).frame;
+        Assert.InRange((At(then) - At(first)) / 60.0, seconds - 0.05, seconds + 0.05);
+    }
+
+    [Fact]
+    public void The_guide_says_its_six_lines_in_order_once_each()
+    {
+        var lines = Timeline("es").Select(s => s.what).Where(w => w.StartsWith("tuto/")).ToList();
+        Assert.Equal(Enumerable.Range(1, 6).Select(n => $"tuto/es/tuto_step{n}"), lines);
+    }
+
+    [Theory]
+    // the guide still on, the step it is at, the step while Davi drinks, the step once Davi has spat
+    [InlineData(true, 9, 17, -1)]
+    [InlineData(false, 9, 9, 9)]
+    public void The_guide_hears_Davi_drink_from_the_glass_and_spit(bool guide, int at, int drinking, int spat)
+    {
+        // An older Davi bathed and its teeth brushed, at the sink with the glass out.
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        h.CarryIntoTub();
+        h.Scrub();
+        h.Step();
+        h.Rinse();
+        h.Advance(3.4);
+        h.BrushTeeth();
+        h.Step();
+        var tuto = h.Get<MoonTuto>("MoonTuto");
+        tuto.steps = at;
+        if (guide) h.Game().localtuto = 0;
+        h.Object("TutoHand").SetActive(true);
+        var glass = h.Get<Davi.Game.Activities.SinkWater>("verre1");
+        Assert.True(glass.sceneObject.activeInHierarchy);
+        // (With the guide on, a finger cannot bring the glass: Davi drinks as the guide would have it.)
+        glass.drink = true;
+        h.Step(2);
+        Assert.Equal(drinking, tuto.steps);
+        Assert.Equal(!guide, h.Object("TutoHand").activeSelf);
+        h.Advance(glass.clipWater!.length + 0.1);
+        Assert.Equal(spat, tuto.steps);
+    }
 }
