@@ -4,6 +4,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Engine.Scenes;
+using Davi.Game.Host;
 
 namespace Davi.Content;
 
@@ -34,8 +35,15 @@ public static class GameContent
     /// <returns>The pictures that the home scene's first frame shows, so that they can be read ahead too.</returns>
     public static IReadOnlyList<Sprite> WarmUp(AssetLibrary assets)
     {
-        // A fixed seed, so the same first frame (and the same list of its pictures) comes every time.
-        var runtime = new Runtime(new RuntimeServices { strictLookups = false, random = new SeededRandom(1) }, CreateCatalog(assets));
+        // A fixed seed, and a home scene with a handover of its own (a first launch: no return pending, nothing
+        // handed on), so the same first frame (and the same list of its pictures) comes every time, whatever
+        // the running game is handing between its scenes meanwhile; and the warm-up changes none of it.
+        var catalog = CreateCatalog(assets).Add(SampleSceneBuilder.Name, s =>
+        {
+            s.services.Register(SceneHandover.Apart());
+            SampleSceneBuilder.Build(s, assets);
+        });
+        var runtime = new Runtime(new RuntimeServices { strictLookups = false, random = new SeededRandom(1) }, catalog);
         runtime.Scenes.LoadNow(SampleSceneBuilder.Name);
         runtime.Inbox.Post("GameManager", "getMoonStatus", WarmUpRecord);
         runtime.Step(1f / 60f);

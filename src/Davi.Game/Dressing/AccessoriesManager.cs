@@ -8,8 +8,8 @@ namespace Davi.Game.Dressing;
 /// <summary>
 /// What the dressing room's item buttons do: an accessory goes on its slot (a second press takes it off, a
 /// press on another item of the slot replaces it), a colour repaints Davi, <see cref="Reset"/> takes everything
-/// off and <see cref="RandomDressing"/> dresses Davi at random from what is unlocked. The button of what is
-/// worn in each slot, and of the colour, is marked. With no Davi in the room every press does nothing.
+/// off and <see cref="RandomDressing"/> puts the surprise outfit on (<see cref="SurpriseOutfit"/>). The button
+/// of what is worn in each slot, and of the colour, is marked. With no Davi in the room every press does nothing.
 /// </summary>
 public sealed class AccessoriesManager : Component
 {
@@ -20,6 +20,8 @@ public sealed class AccessoriesManager : Component
     public SceneObject? headAccessories, glasses, accRight, accGauche, neck;
     public MoonDressing? moonDressing;
     public GameManagerDressing? gameManager;
+
+    private SurpriseOutfit? _surprise;
 
     public override void Start()
     {
@@ -144,32 +146,6 @@ public sealed class AccessoriesManager : Component
     /// <summary>Puts a random unlocked item on every slot that has one; never takes anything off, keeps the colour.</summary>
     public void RandomDressing()
     {
-        var body = Body();
-        if (body == null) return;
-        var gm = gameManager!;
-        var drawn = new string?[DressingSlots.All.Length];
-        foreach (var slot in DressingSlots.All)
-        {
-            var list = gm.Unlocked(slot);
-            int at = list.Count == 0 ? 0 : runtime.Random.Range(0, list.Count);
-            drawn[(int)slot] = list.Count == 0 ? null : list[at];
-        }
-        foreach (var slot in DressingSlots.All)
-        {
-            if (drawn[(int)slot] is not { } label) continue;
-            Mark(Current(slot), unselectedDressing);
-            body.Wear(slot, label);
-        }
-        var content = gm.dressingContent;
-        if (content != null)
-            for (int i = 0; i < content.childCount; i++)
-            {
-                var child = content.GetChild(i);
-                foreach (var slot in DressingSlots.All)
-                    if (drawn[(int)slot] is { } label && string.Equals(child.name, label, StringComparison.Ordinal)) SetCurrent(slot, child);
-            }
-        foreach (var slot in DressingSlots.All)
-            if (drawn[(int)slot] != null) Mark(Current(slot), selectedDressing);
-        gm.Changed(on: true);
+        if (Body() is { } body) (_surprise ??= new SurpriseOutfit(this)).Put(body, gameManager!);
     }
 }

@@ -4,17 +4,16 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.Home;
 using Davi.Game.Host;
-using Davi.Game.Presentation;
 
 namespace Davi.Game.Dressing;
 
 /// <summary>
-/// The dressing room's controller, on "GameManager". It takes the record the home scene left behind, fills the
-/// item panel for a tab (unlocked items, one padlock per locked one, a "new" star on what the child has not
-/// seen), speaks the room's words, opens the pop-up of a locked item and, on the way out, writes the outfit and
-/// the colour into the record and tells the host. With no Davi in the room (no record, or a level without a
+/// The dressing room's controller, on "GameManager". It takes the record the home scene left behind into the
+/// visit's pet state (whose values it also offers by their old names), opens and closes the curtains, and
+/// answers the scene's buttons and the host by their names. Its jobs are parts of their own: the tabs and the
+/// drawer of items, the padlock's pop-up, the room's words and sounds, and leaving (the outfit written into the
+/// record, the host told, the next scene loaded). With no Davi in the room (no record, or a level without a
 /// dressing-room body) nothing is reported and the record's outfit is left as it was.
 /// </summary>
 public sealed class GameManagerDressing : Component
@@ -66,9 +65,13 @@ public sealed class GameManagerDressing : Component
     public bool gotdata;
     public string actualType = "";
 
-    private bool _leaving, _reported;
     private PetState? _pet;
     private HostChannel? _link;
+    private SceneHandover? _handover;
+    private DressingDrawer? _drawer;
+    private DressingPopUp? _popUp;
+    private DressingSounds? _sounds;
+    private DressingDeparture? _departure;
 
     /// <summary>The visit's pet state.</summary>
     public PetState pet => _pet ??= services.Get<PetState>();
@@ -76,8 +79,19 @@ public sealed class GameManagerDressing : Component
     /// <summary>The scene's way to its host.</summary>
     public HostChannel link => _link ??= new HostChannel(runtime, () => JAVA_CLASS_BRIDGE);
 
+    /// <summary>What the scenes hand each other (the process-wide records, unless this scene was given its own).</summary>
+    internal SceneHandover handover => _handover ??= SceneHandover.Of(services);
+
+    private DressingDrawer drawer => _drawer ??= new DressingDrawer(this);
+    private DressingPopUp popUp => _popUp ??= new DressingPopUp(this);
+    private DressingSounds sounds => _sounds ??= new DressingSounds(this);
+    private DressingDeparture departure => _departure ??= new DressingDeparture(this);
+
+    /// <summary>The child is on the way out: the room says nothing more and the drawer stays as it is.</summary>
+    internal bool leaving => _departure?.leaving ?? false;
+
     /// <summary>Whether the child's presses count: the record is in and nobody is leaving.</summary>
-    public bool acceptsInput => gotdata && !_leaving;
+    public bool acceptsInput => gotdata && !leaving;
 
     /// <summary>Whether Davi stands in the room (a record was read and its level has a body here).</summary>
     public bool hasPet => apiManager?.data != null && updateMoon?.moon != null;
@@ -92,7 +106,7 @@ public sealed class GameManagerDressing : Component
     public override void Start()
     {
         gotdata = false;
-        getMoonStatus(ApplicationModel.data);
+        getMoonStatus(handover.record);
     }
 
     /// <summary>Takes the record in, once a visit. A text that cannot be read leaves the room without Davi.</summary>
@@ -127,212 +141,59 @@ public sealed class GameManagerDressing : Component
         curtains?.SetActive(true);
         curtainRight?.Play("Loader_Curtains_Droit");
         curtainLeft?.Play("Loader_Curtains_Gauche");
-        if (curtainSound != null) (effectSource ?? audioSource)?.PlayOneShot(curtainSound);
+        sounds.Curtains();
     }
 
-    // ---- Voices ----
+    // ---- Voices and sounds ----
 
-    public void ArriveInDressing() => Say(enGotoDressing, esGotoDressing, frGotoDressing, svGotoDressing, noGotoDressing);
-    public void PlayDressingHat() => Say(en_hat, es_hat, fr_hat, sv_hat, no_hat);
-    public void PlayDressingGlasses() => Say(en_glasses, es_glasses, fr_glasses, sv_glasses, no_glasses);
-    public void PlayDressingHand() => Say(en_hand, es_hand, fr_hand, sv_hand, no_hand);
-    public void PlayDressingScarf() => Say(en_scarf, es_scarf, fr_scarf, sv_scarf, no_scarf);
-    public void PlayDressingColor() => Say(en_color, es_color, fr_color, sv_color, no_color);
-
-    private void Say(AudioClip? en, AudioClip? es, AudioClip? fr, AudioClip? sv, AudioClip? no)
-    {
-        if (audioSource == null || _leaving) return;
-        audioSource.clip = VoiceChoice.Pick(currentLanguage, en, fr, es, sv, no);
-        audioSource.Play();
-    }
+    public void ArriveInDressing() => sounds.Say(enGotoDressing, esGotoDressing, frGotoDressing, svGotoDressing, noGotoDressing);
+    public void PlayDressingHat() => sounds.Say(en_hat, es_hat, fr_hat, sv_hat, no_hat);
+    public void PlayDressingGlasses() => sounds.Say(en_glasses, es_glasses, fr_glasses, sv_glasses, no_glasses);
+    public void PlayDressingHand() => sounds.Say(en_hand, es_hand, fr_hand, sv_hand, no_hand);
+    public void PlayDressingScarf() => sounds.Say(en_scarf, es_scarf, fr_scarf, sv_scarf, no_scarf);
+    public void PlayDressingColor() => sounds.Say(en_color, es_color, fr_color, sv_color, no_color);
 
     /// <summary>Something was put on, taken off or repainted: its little sound, over the voice.</summary>
-    public void Changed(bool on)
-    {
-        var clip = on ? accessorieOn : accessorieOff;
-        if (clip != null) (effectSource ?? audioSource)?.PlayOneShot(clip);
-        updateMoon?.Bounce();
-    }
+    public void Changed(bool on) => sounds.Changed(on);
 
     // ---- Tabs and the item panel ----
 
     public void OnDressingClick(SceneObject? button)
     {
-        if (button == null || !acceptsInput) return;
-        AccessoriesManager.Mark(dressingTypeSelected, unselectedDressing);
-        dressingTypeSelected = button;
-        AccessoriesManager.Mark(button, selectedDressing);
+        if (button != null && acceptsInput) drawer.SelectTab(button);
     }
 
     /// <summary>The unlocked labels of a slot, in panel order (random dressing draws from them).</summary>
-    public List<string> Unlocked(DressingSlot slot) => slot switch
-    {
-        DressingSlot.Head => headAccessories,
-        DressingSlot.Glasses => glasses,
-        DressingSlot.RightHand => accRight,
-        DressingSlot.LeftHand => accGauche,
-        _ => neck,
-    };
+    public List<string> Unlocked(DressingSlot slot) => drawer.Unlocked(slot);
 
     /// <summary>Fills the panel for a tab: its unlocked items, then one padlock per locked one.</summary>
     public void GetAccessories(string type)
     {
-        if (_leaving || dressingContent == null) return;
-        actualType = type;
-        int locked = 0;
-        var data = apiManager?.data;
-        var unlocked = data?.inDressing;
-        var colours = data?.colorsAvailable;
-        bool hand = type == DressingSlots.HandTab;
-        int count = dressingContent.childCount;
-        for (int i = 0; i < count; i++)
-        {
-            var child = dressingContent.GetChild(i);
-            string tag = child.tag;
-            if (type != DressingSlots.ColorTag && (tag == type || (hand && (tag == MoonAccessories.RightCategory || tag == MoonAccessories.LeftCategory))))
-            {
-                // Each button counts once, however often the record lists it.
-                bool open = Contains(unlocked, child.name);
-                child.SetActive(open);
-                if (!open) locked++;
-            }
-            else if (tag == type && type == DressingSlots.ColorTag)
-            {
-                RefreshColourIcon(child);
-                bool open = Contains(colours, child.name);
-                child.SetActive(open);
-                if (!open) locked++;
-            }
-            else if (tag == DressingSlots.PlaceholderTag) runtime.Destroy(child);
-            else child.SetActive(false);
-
-            MarkIfNew(child);
-        }
-        if (dressingPlaceHolder != null)
-            for (int i = 0; i < locked; i++) runtime.Instantiate(dressingPlaceHolder, dressingContent.transform);
-    }
-
-    private static bool Contains(List<string>? names, string name)
-    {
-        if (names == null) return false;
-        foreach (var n in names)
-            if (string.Equals(n, name, StringComparison.Ordinal)) return true;
-        return false;
-    }
-
-    /// <summary>A colour button shows the current stage's face in that colour. A level with no icons keeps the old one.</summary>
-    private void RefreshColourIcon(SceneObject child)
-    {
-        var sets = accessoriesManager?.moonColorsSprite;
-        int index = level - 8;
-        if (sets == null || index < 0 || index >= sets.Count || child.childCount == 0) return;
-        var icon = child.GetChild(0).GetComponent<Image>();
-        if (icon == null) return;
-        string wanted = child.name.ToUpperInvariant();
-        foreach (var sprite in sets[index].colorSprites)
-            if (sprite != null && sprite.name.ToUpperInvariant().Contains(wanted, StringComparison.Ordinal)) icon.sprite = sprite;
-    }
-
-    /// <summary>A shown item the child has not seen yet gets its "new" star once; a star seen before is put away.</summary>
-    private void MarkIfNew(SceneObject child)
-    {
-        var star = child.FindChild("Dressingcadenas");
-        if (star == null || child.isDestroying) return;
-        string tag = child.tag;
-        if (!savedAccessoriesList.Contains(child.name) && child.activeSelf && tag != DressingSlots.PlaceholderTag && tag != DressingSlots.ColorTag)
-        {
-            star.SetActive(true);
-            savedAccessoriesList.Add(child.name);
-        }
-        else if (!savedColorsList.Contains(child.name) && child.activeSelf && tag == DressingSlots.ColorTag)
-        {
-            star.SetActive(true);
-            savedColorsList.Add(child.name);
-        }
-        else if (tag != DressingSlots.PlaceholderTag && star.activeSelf) star.SetActive(false);
+        if (!leaving && dressingContent != null) drawer.Fill(dressingContent, type);
     }
 
     // ---- The locked-item pop-up ----
 
     public void OpenPopUpPlaceHolder()
     {
-        if (!acceptsInput) return;
-        if (actualType == DressingSlots.ColorTag)
-        {
-            if (popUpText != null) popUpText.text = DressingTexts.ColourPopUp(language, apiManager?.data?.feed?.totalFeedBeforeEvolution ?? 0);
-            popUpButton?.SetActive(false);
-        }
-        else
-        {
-            if (popUpText != null) popUpText.text = language switch
-            {
-                "fr" => popUpTextFr, "es" => popUpTextEs, "sv" => popUpTextSwe, "no" => popUpTextNor, _ => popUpTextEn,
-            };
-            if (popUpButtonText != null) popUpButtonText.text = language switch
-            {
-                "fr" => popUpButtonTextFr, "es" => popUpButtonTextEs, "sv" => popUpButtonTextSwe, "no" => popUpButtonTextNor, _ => popUpButtonTextEn,
-            };
-            popUpButton?.SetActive(true);
-        }
-        PopUpPlaceHolder?.SetActive(true);
+        if (acceptsInput) popUp.Open();
     }
 
-    public void ClosePopUpPlaceHolder() => PopUpPlaceHolder?.SetActive(false);
+    public void ClosePopUpPlaceHolder() => popUp.Close();
 
     // ---- Reports ----
 
-    public void updateAccessoriesMoonPressed()
-    {
-        var data = apiManager?.data;
-        if (data == null) return;
-        runtime.Log.Info("[Unity GameManager]: AccessoriesMoon pressed");
-        var a = data.accessories ?? new Accessories();
-        runtime.Preferences.SetString(SeenKey, string.Join(",", data.inDressing ?? []));
-        runtime.Preferences.Save();
-        link.UpdateAccessories(DressingSlots.Record(s => DressingSlots.Get(a, s) ?? ""));
-    }
+    public void updateAccessoriesMoonPressed() => departure.ReportAccessories();
 
-    public void updateMoonColorPressed()
-    {
-        var data = apiManager?.data;
-        if (data == null) return;
-        runtime.Log.Info("[Unity GameManager]: AccessoriesMoon pressed");
-        link.UpdateColor(new MoonCurrentColor { color = data.color });
-    }
-
-    /// <summary>Writes what Davi wears into the record and tells the host, once, whichever way the child leaves.
-    /// With no Davi in the room the record's outfit stays as the host sent it and nothing is said.</summary>
-    private void SaveDressing()
-    {
-        if (_reported) return;
-        _reported = true;
-        var data = apiManager?.data;
-        var body = updateMoon?.moon?.GetComponent<MoonAccessories>();
-        if (data == null || body == null) return;
-        pet.accessories = DressingSlots.Record(body.Worn);
-        pet.color = color;
-        ApplicationModelDressing.data = pet.WriteRecord();
-        updateAccessoriesMoonPressed();
-        updateMoonColorPressed();
-    }
-
-    /// <summary>Leaving by another way than the back button: the outfit is saved first and input stops.</summary>
-    private bool Leave()
-    {
-        if (_leaving) return false;
-        _leaving = true;
-        PopUpPlaceHolder?.SetActive(false);
-        SaveDressing();
-        return true;
-    }
+    public void updateMoonColorPressed() => departure.ReportColour();
 
     // ---- Navigation ----
 
     public void GoToMoon()
     {
-        if (!Leave()) return;
+        if (!departure.Leave()) return;
         DesableUI();
-        ApplicationModelDressing.goback = 1;
+        handover.goback = 1;
         Invoke(nameof(GoToMoonScene), 0.45f);
     }
 
@@ -340,41 +201,29 @@ public sealed class GameManagerDressing : Component
 
     public void GoToLoading()
     {
-        if (Leave()) StartCoroutine(LoadAsyncchronously("LoadingScene"));
+        if (departure.Leave()) StartCoroutine(LoadAsyncchronously("LoadingScene"));
     }
 
     public void GoToAnims()
     {
-        if (Leave()) StartCoroutine(LoadAsyncchronously("Anims"));
+        if (departure.Leave()) StartCoroutine(LoadAsyncchronously("Anims"));
     }
 
-    public void QuitGame()
-    {
-        if (!Leave()) return;
-        ApplicationModel.ending = 0;
-        StartCoroutine(LoadAsyncchronously("QuitScene"));
-    }
+    public void QuitGame() => Quit(ending: 0);
 
-    public void QuitGameAnGoToMissions()
+    public void QuitGameAnGoToMissions() => Quit(ending: 1);
+
+    private void Quit(int ending)
     {
-        if (!Leave()) return;
-        ApplicationModel.ending = 1;
+        if (!departure.Leave()) return;
+        handover.ending = ending;
         StartCoroutine(LoadAsyncchronously("QuitScene"));
     }
 
     /// <summary>The room goes away some other way (the window closing): what Davi wears is saved all the same.</summary>
-    public override void OnDestroy() => SaveDressing();
+    public override void OnDestroy() => departure.Save();
 
     /// <summary>Loads a scene in the background, writing its progress to the log each frame until it is done.
     /// A scene missing from the build sends the child home instead.</summary>
-    public IEnumerator LoadAsyncchronously(string sceneStr)
-    {
-        if (!runtime.Scenes.catalog.Contains(sceneStr))
-        {
-            runtime.Log.Error($"[GameManagerDressing]: scene \"{sceneStr}\" is not in the build; going home");
-            sceneStr = HomeScene;
-            ApplicationModelDressing.goback = 1;
-        }
-        yield return SceneLoading.WithProgress(runtime, sceneStr);
-    }
+    public IEnumerator LoadAsyncchronously(string sceneStr) => departure.Load(sceneStr);
 }

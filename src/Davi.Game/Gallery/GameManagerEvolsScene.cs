@@ -1,21 +1,16 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Davi.Engine.Animation;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
-using Davi.Engine.UI;
 using Davi.Game.Host;
-using Davi.Game.Creature;
 using Davi.Game.Presentation;
 
 namespace Davi.Game.Gallery;
 
 /// <summary>
-/// The gallery's controller, on "GameManager" in "EvolsScene": it takes in the record the home scene left,
-/// unlocks the figures of the stages reached, and turns the wheel one figure back or forward. The figure in
-/// front stands at the top of the wheel; a reached one plays its dance with its sparkles, a locked one shows
-/// the padlock, the locked plate and the tip.
+/// The gallery's controller, on "GameManager" in "EvolsScene": it takes in the record the home scene left into
+/// the visit's pet state (whose values it also offers by their old names), unlocks the figures of the stages
+/// reached, and answers the arrows and the way out by their names. The wheel (the figures' places, the front
+/// one dancing or locked, the plate) and leaving are parts of their own; the grown figures wear Davi's colour.
 /// </summary>
 public sealed class GameManagerEvolsScene : Component
 {
@@ -53,15 +48,23 @@ public sealed class GameManagerEvolsScene : Component
     public Material? grownColours;
 
     private PetState? _pet;
-    private string[] _titles = [];
+    private SceneHandover? _handover;
+    private GalleryWheel? _wheel;
+    private GalleryDeparture? _departure;
 
     /// <summary>The visit's pet state.</summary>
     public PetState pet => _pet ??= services.Get<PetState>();
 
+    /// <summary>What the scenes hand each other (the process-wide records, unless this scene was given its own).</summary>
+    internal SceneHandover handover => _handover ??= SceneHandover.Of(services);
+
+    private GalleryWheel wheel => _wheel ??= new GalleryWheel(this);
+    private GalleryDeparture departure => _departure ??= new GalleryDeparture(this);
+
     public override void Start()
     {
         gotdata = false;
-        getMoonStatus(ApplicationModel.data ?? "");
+        getMoonStatus(handover.record ?? "");
     }
 
     /// <summary>Takes in the record once. A record that cannot be read, or has no feeding part, opens the
@@ -78,7 +81,7 @@ public sealed class GameManagerEvolsScene : Component
             runtime.Log.Error("[Unity GameManagerEvolsScene]: the pet record has no feed; the gallery opens at level 0");
         level = data?.feed?.level ?? 0;
         totalFeedBeforeEvolution = data?.feed?.totalFeedBeforeEvolution ?? 0;
-        if (data?.color is { } colour && MoonColor.InitMoonColors().TryGetValue(colour, out var tint)) MoonColor.ChangeMaterialColor(grownColours, tint);
+        if (data != null) FigureColours.Paint(grownColours, pet.color);
         SetLanguage();
         SetMoonTuto();
         UnlockMoon();
@@ -87,18 +90,9 @@ public sealed class GameManagerEvolsScene : Component
     public void SetLanguage()
     {
         pet.TakeLanguages(VoiceLanguage);
-        (actualTitle, actualTips) = language switch
-        {
-            "fr" => (titleFr, tipsFr),
-            "es" => (titleEs, tipsEs),
-            "no" => (titleNor, tipsNor),
-            "sv" => (titleSwe, tipsSwe),
-            _ => (titleEn, tipsEn),
-        };
-        // The plate's thirteen texts, made once: turning the wheel then writes no new text.
-        _titles = new string[FigureCount];
-        for (int i = 0; i < FigureCount; i++)
-            _titles[i] = actualTitle + " " + (i == 0 ? "0" : (i + 6).ToString(CultureInfo.InvariantCulture));
+        actualTitle = TextChoice.Pick(language, titleEn, titleFr, titleEs, titleSwe, titleNor);
+        actualTips = TextChoice.Pick(language, tipsEn, tipsFr, tipsEs, tipsSwe, tipsNor);
+        wheel.WriteTitles(actualTitle);
     }
 
     public void SetMoonTuto() => pet.TakeTuto();
@@ -112,142 +106,31 @@ public sealed class GameManagerEvolsScene : Component
         if (moons.Count != FigureCount)
             runtime.Log.Error($"[Unity GameManagerEvolsScene]: the wheel has {moons.Count} figures instead of {FigureCount}");
         actualMoon = 0;
-        for (int i = 0; i < moons.Count; i++)
-        {
-            Place(i);
-            if (i <= unlock) moons[i].GetComponent<MoonManagerEvolsScene>()?.MoonDesactiveSilhouette();
-        }
-        if (moons.Count == 0) return;
-        StandInFront(moons[0]);
-        SetTitleText();
-        Dance(moons[0]);
+        wheel.Unlock(unlock);
     }
 
     /// <summary>Turns the wheel back: the figure before the front one comes to the front.</summary>
-    public void PreviousMoon() => Turn(actualMoon == 0 ? moons.Count - 1 : actualMoon - 1);
+    public void PreviousMoon() => wheel.Turn(actualMoon == 0 ? moons.Count - 1 : actualMoon - 1);
 
     /// <summary>Turns the wheel forward: the figure after the front one comes to the front.</summary>
-    public void NextMoon() => Turn(actualMoon >= moons.Count - 1 ? 0 : actualMoon + 1);
-
-    private void Turn(int front)
-    {
-        if (moons.Count == 0) return;
-        int leaving = actualMoon;
-        actualMoon = front;
-        // Each figure's place follows from its index and the front figure alone, so no turn leaves an error behind.
-        for (int i = 0; i < moons.Count; i++) Place(i);
-        actualMoon = leaving;
-        Leave(leaving);
-        actualMoon = front;
-        ShowFront();
-    }
+    public void NextMoon() => wheel.Turn(actualMoon >= moons.Count - 1 ? 0 : actualMoon + 1);
 
     /// <summary>A figure's place on the wheel: ((i − front) mod 13) thirteenths of a turn.</summary>
-    public float ProgressOf(int i)
-    {
-        int n = Math.Max(moons.Count, 1);
-        int steps = ((i - actualMoon) % n + n) % n;
-        return steps * Step;
-    }
-
-    private void Place(int i)
-    {
-        var orbit = moons[i].GetComponent<OrbitMotion>();
-        if (orbit == null) return;
-        orbit.orbitProgress = ProgressOf(i);
-        orbit.SetOrbitingObjectPosition();
-    }
-
-    /// <summary>A reached figure leaving the front goes back to the start of its dance, its sparkles stop and it
-    /// stands still; a locked one is left as it is.</summary>
-    private void Leave(int i)
-    {
-        if (i > unlock || i >= moons.Count) return;
-        var figure = moons[i];
-        var animator = figure.GetComponent<Animator>();
-        animator?.Play(DanceState);
-        var toolkit = figure.GetComponent<AnimationToolkit>();
-        if (toolkit != null)
-        {
-            if (i == 0) toolkit.StopParticle("Star");
-            else
-            {
-                toolkit.StopParticle("Heart");
-                toolkit.StopParticle("Heart (1)");
-            }
-        }
-        if (animator != null) animator.enabled = false;
-    }
-
-    private void ShowFront()
-    {
-        var figure = moons[actualMoon];
-        StandInFront(figure);
-        SetTitleText();
-        bool locked = actualMoon > unlock;
-        if (title?.GetComponent<Image>() is { } plate) plate.sprite = locked ? titleLock : titleUnlock;
-        if (title != null && title.childCount > 0) title.GetChild(0).SetActive(locked);
-        tips?.SetActive(locked);
-        if (locked && tips != null && tips.childCount > 0 && tips.GetChild(0).GetComponent<Label>() is { } tip) tip.text = actualTips;
-        if (!locked) Dance(figure);
-    }
-
-    private static void StandInFront(SceneObject figure)
-    {
-        var p = figure.transform.position;
-        figure.transform.position = new Vector3(p.X, FrontY, p.Z);
-    }
-
-    private void SetTitleText()
-    {
-        if (title == null || title.childCount < 2) return;
-        if (title.GetChild(1).GetComponent<Label>() is { } label)
-            label.text = actualMoon < _titles.Length ? _titles[actualMoon] : actualTitle + " " + (actualMoon + 6).ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void Dance(SceneObject figure)
-    {
-        var animator = figure.GetComponent<Animator>();
-        if (animator == null) return;
-        animator.enabled = true;
-        animator.Play(DanceState);
-    }
+    public float ProgressOf(int i) => wheel.ProgressOf(i);
 
     // ---- Navigation ----
 
     /// <summary>Back home: the record goes along, and the home scene greets the child with the curtains opening.</summary>
-    public void GoToMoon()
-    {
-        ApplicationModelDressing.data = pet.WriteRecord();
-        ApplicationModelDressing.goback = 1;
-        try { runtime.Scenes.LoadScene("SampleScene"); }
-        catch (ArgumentException e) { runtime.Log.Error($"[Unity GameManagerEvolsScene]: {e.Message}; staying in the gallery"); }
-    }
+    public void GoToMoon() => departure.Home();
 
     public void GoToLoading() => StartCoroutine(LoadAsyncchronously("LoadingScene"));
 
     public void GoToAnims() => StartCoroutine(LoadAsyncchronously("Anims"));
 
-    public void QuitGame()
-    {
-        ApplicationModel.ending = 0;
-        StartCoroutine(LoadAsyncchronously("QuitScene"));
-    }
+    public void QuitGame() => departure.Quit(ending: 0);
 
-    public void QuitGameAnGoToMissions()
-    {
-        ApplicationModel.ending = 1;
-        StartCoroutine(LoadAsyncchronously("QuitScene"));
-    }
+    public void QuitGameAnGoToMissions() => departure.Quit(ending: 1);
 
     /// <summary>Loads a scene in the background, writing its progress to the log each frame until it is done.</summary>
-    public IEnumerator LoadAsyncchronously(string sceneStr)
-    {
-        if (!runtime.Scenes.catalog.Contains(sceneStr))
-        {
-            runtime.Log.Error($"[Unity GameManagerEvolsScene]: scene \"{sceneStr}\" is not in the build; staying in the gallery");
-            yield break;
-        }
-        yield return SceneLoading.WithProgress(runtime, sceneStr);
-    }
+    public IEnumerator LoadAsyncchronously(string sceneStr) => departure.Load(sceneStr);
 }

@@ -44,12 +44,16 @@ public sealed class GameManager : HomeComponent
     public Animator? curtainRight, curtainLeft;
 
     private HostChannel? _link;
+    private SceneHandover? _handover;
     private HomeReports? _reports;
     private FoodTray? _tray;
     private RoomButtons? _buttons;
 
     /// <summary>The scene's way to its host.</summary>
     public HostChannel link => _link ??= new HostChannel(runtime, () => JAVA_CLASS_BRIDGE);
+
+    /// <summary>What the scenes hand each other (the process-wide records, unless this scene was given its own).</summary>
+    private SceneHandover handover => _handover ??= SceneHandover.Of(services);
     private HomeReports reports => _reports ??= new HomeReports(this);
     private FoodTray tray => _tray ??= new FoodTray(this);
     private RoomButtons buttons => _buttons ??= new RoomButtons(this);
@@ -61,9 +65,9 @@ public sealed class GameManager : HomeComponent
         runtime.Screen.orientation = ScreenOrientation.LandscapeLeft;
         gotdata = false;
         curtains?.SetActive(false);
-        if (InHome && ApplicationModelDressing.goback == 1) OpenCurtains();
-        if (InHome && ApplicationModelDressing.goback == 0) link.Launched();
-        else if (ApplicationModelDressing.goback == 1) link.AskForRecord();
+        if (InHome && handover.goback == 1) OpenCurtains();
+        if (InHome && handover.goback == 0) link.Launched();
+        else if (handover.goback == 1) link.AskForRecord();
     }
 
     /// <summary>The host's pet record. The first call of the visit is taken; later ones only replace the text.</summary>
@@ -160,13 +164,13 @@ public sealed class GameManager : HomeComponent
 
     public void GoToDressing()
     {
-        ApplicationModel.data = jsonData;
+        handover.record = jsonData;
         StartCoroutine(LoadAsyncchronously("Dressing"));
     }
 
     public void GoToEvolsScene()
     {
-        ApplicationModel.data = jsonData;
+        handover.record = jsonData;
         StartCoroutine(LoadAsyncchronously("EvolsScene"));
     }
 
@@ -178,13 +182,13 @@ public sealed class GameManager : HomeComponent
 
     public void QuitGame()
     {
-        ApplicationModel.ending = 0;
+        handover.ending = 0;
         StartCoroutine(LoadAsyncchronously("QuitScene"));
     }
 
     public void QuitGameAnGoToMissions()
     {
-        ApplicationModel.ending = 1;
+        handover.ending = 1;
         StartCoroutine(LoadAsyncchronously("QuitScene"));
     }
 

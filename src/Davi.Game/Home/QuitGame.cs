@@ -8,5 +8,5 @@ public sealed class QuitGame : Component
 {
     public static string JAVA_CLASS_BRIDGE = GameManager.JAVA_CLASS_BRIDGE;
 
-    public override void Start() => new HostChannel(runtime, () => JAVA_CLASS_BRIDGE).Close(toMissions: ApplicationModel.ending != 0);
+    public override void Start() => new HostChannel(runtime, () => JAVA_CLASS_BRIDGE).Close(toMissions: SceneHandover.Of(services).ending != 0);
 }

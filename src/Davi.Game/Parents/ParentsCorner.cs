@@ -170,7 +170,7 @@ public sealed class ParentsCorner : HomeComponent
     /// <summary>The curtains close and home opens again, asking the host for the record.</summary>
     private void StartHomeAgain()
     {
-        ApplicationModelDressing.goback = 1;
+        SceneHandover.Of(services).goback = 1;
         var gm = gameManager;
         if (gm == null) return;
         gm._UI?.SetActive(false);

@@ -10,8 +10,6 @@ public class FirstFrameListTests
     [Fact]
     public void The_first_frame_list_names_the_pictures_the_home_scene_first_shows()
     {
-        // The program warms up before any scene ran: no return from another room is pending.
-        Davi.Game.Host.ApplicationModelDressing.Reset();
         var assets = GameHarness.Assets;
         var listed = GameContent.FirstFrameSprites(assets).Select(s => s.name).Order(StringComparer.Ordinal).ToList();
         var shown = GameContent.WarmUp(assets).Select(s => s.name).Order(StringComparer.Ordinal).ToList();

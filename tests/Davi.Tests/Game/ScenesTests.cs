@@ -140,18 +140,28 @@ public class ScenesTests
         Assert.Contains("\"Dressing\" is not in the build", Assert.Single(h.Log.Errors));
     }
 
-    [Fact]
-    public void The_warm_up_names_the_pictures_of_the_first_home_frame_and_leaves_no_trace()
+    /// <summary>The warm-up draws a first launch's frame whatever the running game is handing between its scenes
+    /// (a return home pending, a record on its way, a quit choice), and changes none of it.</summary>
+    [Theory]
+    [InlineData(0, null, 0, null)]
+    [InlineData(1, "{\"feed\":{\"level\":12}}", 0, "{\"feed\":{\"level\":12,\"totalFeedBeforeEvolution\":3}}")]
+    [InlineData(1, null, 1, "not a record")]
+    public void The_warm_up_names_the_pictures_of_the_first_home_frame_and_leaves_no_trace(int goback, string? record, int ending, string? handedBack)
     {
-        ApplicationModelDressing.Reset();
+        ApplicationModelDressing.goback = goback;
+        ApplicationModelDressing.data = handedBack;
+        ApplicationModel.data = record;
+        ApplicationModel.ending = ending;
+
         var shown = GameContent.WarmUp(GameHarness.Assets).Select(s => s.name).ToList();
+
         Assert.Contains("room/play_wall", shown);
         Assert.Contains("ui/bar_fill", shown);
         Assert.Contains("ui/button_play", shown);
         Assert.DoesNotContain("ui/food_button", shown); // the basket waits in the kitchen
         Assert.DoesNotContain("ui/curtain_left", shown); // hidden on a first launch
         Assert.DoesNotContain(shown, s => s.StartsWith("food/", StringComparison.Ordinal)); // the tray is closed
-        Assert.Equal(0, ApplicationModelDressing.goback);
-        Assert.Null(ApplicationModel.data);
+        Assert.Equal((goback, handedBack, record, ending),
+            (ApplicationModelDressing.goback, ApplicationModelDressing.data, ApplicationModel.data, ApplicationModel.ending));
     }
 }

@@ -132,9 +132,7 @@ public sealed class StdioCommandTests
     [Fact]
     public void A_tap_on_the_kitchen_button_takes_the_pet_to_the_kitchen_through_the_stdio_loop()
     {
-        ApplicationModelDressing.Reset();
-        ApplicationModel.ending = 0;
-        ApplicationModel.data = null;
+        FreshProcessRecordsAttribute.Reset();
         using var data = new TempData();
         Runtime? home = null;
         Func<AssetLibrary, SceneCatalog> catalog = assets => GameContent.CreateCatalog(assets)

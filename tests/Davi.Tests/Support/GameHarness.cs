@@ -23,9 +23,7 @@ public sealed class GameHarness
         Davi.Engine.Input.ITouchSource? touches = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        ApplicationModelDressing.Reset();
-        ApplicationModel.ending = 0;
-        ApplicationModel.data = null;
+        FreshProcessRecordsAttribute.Reset();
         Start = now ?? new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero);
         var log = new DeviceLog(Log);
         Runtime? rt = null;

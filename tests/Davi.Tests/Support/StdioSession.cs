@@ -28,9 +28,7 @@ public sealed class StdioSession : IDisposable
 
     public StdioSession(DateTimeOffset now)
     {
-        ApplicationModelDressing.Reset();
-        ApplicationModel.ending = 0;
-        ApplicationModel.data = null;
+        FreshProcessRecordsAttribute.Reset();
         var args = new[] { "--host", "stdio", "--headless", "--manual-clock", "--seed", "7", "--now", now.ToString("O", CultureInfo.InvariantCulture) };
         _program = new Thread(() => _exit = DaviProgram.Run(args, new QueueReader(_in), new LineWriter(_out), TextWriter.Synchronized(_err),
             null, _data.Environment()))
