@@ -32,6 +32,7 @@ internal static class WindowCompare
     {
         if (args.Length > 1 && args[0] == "window-shots") return Shots(args[1]);
         if (args.Length > 0 && args[0] == "window-kept") return KeptLook();
+        if (args.Length > 0 && args[0] == "window-profile") return WindowProfile.Run();
         if (args.Length > 0 && args[0] == "first-frame-list") return FirstFrameList();
         if (args.Length > 2 && args[0] == "shots-compare") return CompareShots(args[1], args[2]);
         int at = Array.FindIndex(args, a => a is GameFlag or EmptyFlag);
@@ -298,8 +299,18 @@ internal static class WindowCompare
         // DAVI_BENCH_BOTH=1: each picture is also drawn all live, at once, into live/ beside it (the same frame).
         bool both = Environment.GetEnvironmentVariable("DAVI_BENCH_BOTH") == "1";
         if (both) Directory.CreateDirectory(Path.Combine(folder, "live"));
+        // Two moments of the soap-bubble wipe too: rising, its veil half there, and popping, half gone.
+        int wipe = 0;
         hand.afterStep = () =>
         {
+            if (shot == null && wipe < 3 && hand.rt.Find(Davi.Content.Animations.BubbleTransition.Name) is { } layer
+                && layer.transform.Find("Veil")?.sceneObject.GetComponent<Davi.Engine.UI.Image>() is { } veil)
+            {
+                float a = veil.color.a;
+                if (wipe == 0 && a is > 0.4f and < 0.6f) { shot = Path.Combine(folder, "wipe-rising.png"); wipe = 1; }
+                else if (wipe == 1 && a >= 0.999f) wipe = 2;
+                if (wipe == 2 && a is > 0.4f and < 0.6f) { shot = Path.Combine(folder, "wipe-popping.png"); wipe = 3; }
+            }
             platform.BeginFrame();
             platform.Render(hand.rt, shot);
             if (shot != null && both)

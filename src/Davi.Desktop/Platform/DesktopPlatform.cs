@@ -217,13 +217,14 @@ public sealed class DesktopPlatform : IDisposable
         if (_disposed) return false;
         UpdateArea();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
         try
         {
+            // The renderer clears the window itself, or lays its kept picture over all of it.
             _renderer.Draw(runtime, _area);
         }
         catch (Exception e)
         {
+            if (!_renderer.groundLaid) Raylib.ClearBackground(BarColor);
             // A fault in drawing loses the rest of this frame's picture, never the game.
             if (_reportedFailures.Add(e.GetType().Name + e.Message))
                 _log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");

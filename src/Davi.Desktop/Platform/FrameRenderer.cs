@@ -25,6 +25,12 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>The last frame's draws (for the benchmark's look at what is kept).</summary>
     internal DrawOps ops => _ops;
+
+    /// <summary>Off, what a cover hides is drawn all the same (to compare pictures).</summary>
+    internal bool hideCovered { get; set; } = true;
+
+    /// <summary>How many of the last frame's first draws were hidden under a cover and not drawn.</summary>
+    internal int hiddenBefore { get; private set; }
     private Vector2[] _linePoints = new Vector2[16];
     private bool _scissor;
     private (int X, int Y, int W, int H) _scissorRect;
@@ -49,9 +55,14 @@ internal sealed class FrameRenderer : IDisposable
     private float _pixelsPerUnit;
     private GameArea _area;
 
+    /// <summary>Whether this frame's ground (the cleared window or the kept picture) is down; false when
+    /// drawing failed before it, and the window is still to be cleared.</summary>
+    public bool groundLaid { get; private set; }
+
     public void Draw(Runtime runtime, GameArea area)
     {
         _area = area;
+        groundLaid = false;
         // Mirrored sprites turn their quads around; nothing here is ever seen from behind.
         Rlgl.DisableBackfaceCulling();
         try
@@ -68,11 +79,25 @@ internal sealed class FrameRenderer : IDisposable
             PlanUi(items);
             var background = camera != null ? ToRaylib(camera.backgroundColor) : RlColor.Black;
             background.A = 255;
-            Kept.Decide(_ops, area, background);
-            // The kept picture holds the camera's background under everything it keeps.
+            // Something that hides the whole game area (a wipe's veil at its fullest): what comes before it is
+            // not drawn at all, and it is the ground the rest is drawn on, kept like any other picture.
+            int cover = hideCovered ? LastCover() : -1;
+            hiddenBefore = Math.Max(0, cover);
+            Kept.Decide(_ops, area, background, ViewSinceLastFrame(camera != null), hiddenBefore);
+            if (cover >= 0)
+            {
+                if (Kept.keptCount > 0) DrawKeptLayer(items, background);
+                else if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
+                groundLaid = true;
+                DrawLive(items, cover);
+                return;
+            }
+            // The kept picture holds the camera's background under everything it keeps, and covers the whole
+            // window as it is laid: nothing needs clearing under it.
             if (Kept.keptCount > 0) DrawKeptLayer(items, background);
-            else Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
-            DrawLive(items);
+            else ClearGround(background);
+            groundLaid = true;
+            DrawLive(items, -1);
         }
         finally
         {
@@ -90,28 +115,88 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (Kept.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
-            // What the window shows under the game before anything is drawn: the bars' colour, the camera's.
-            Raylib.ClearBackground(DesktopPlatform.BarColor);
-            Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
-            var ops = _ops.AsSpan();
-            for (int i = 0; i < ops.Length; i++)
-            {
-                if (!ops[i].kept) continue;
-                if (ops[i].kind == OpKind.Image && !ApplyClip(items[ops[i].uiIndex])) continue;
-                if (ops[i].kind == OpKind.Sprite) EndScissor();
-                Emit(ops[i].quad);
-            }
-            EndScissor();
-            Shaders.Reset();
+            ClearGround(background);
+            DrawKept(items, freshOnly: false);
             Kept.End();
+        }
+        else if (Kept.BeginAppend())
+        {
+            // Only quads newly kept after all the others: drawn over the picture, they make it what drawing it
+            // again would.
+            DrawKept(items, freshOnly: true);
+            Kept.EndAppend();
         }
         Kept.Lay(_area);
     }
 
-    private void DrawLive(IReadOnlyList<UiDrawItem> items)
+    private void DrawKept(IReadOnlyList<UiDrawItem> items, bool freshOnly)
     {
         var ops = _ops.AsSpan();
         for (int i = 0; i < ops.Length; i++)
+        {
+            if (!ops[i].kept || (freshOnly && !ops[i].fresh)) continue;
+            if (ops[i].kind == OpKind.Image && !ApplyClip(items[ops[i].uiIndex])) continue;
+            if (ops[i].kind == OpKind.Sprite) EndScissor();
+            Emit(ops[i].quad);
+        }
+        EndScissor();
+        Shaders.Reset();
+    }
+
+    /// <summary>What the window shows under the game before anything is drawn: the camera's background over
+    /// the game area, the bars' colour around it (a clear alone when the game fills the window, as a blended
+    /// rectangle over every pixel costs a software renderer as much as a picture).</summary>
+    private void ClearGround(RlColor background)
+    {
+        if (FillsWindow())
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+        Raylib.ClearBackground(DesktopPlatform.BarColor);
+        Raylib.DrawRectangle(_area.x, _area.y, _area.width, _area.height, background);
+    }
+
+    private bool FillsWindow() =>
+        _area.x == 0 && _area.y == 0 && _area.width >= Raylib.GetScreenWidth() && _area.height >= Raylib.GetScreenHeight();
+
+    /// <summary>
+    /// The last draw that hides everything drawn before it, or -1: a plain upright quad over the whole game area,
+    /// unclipped, at full strength, through the default program, of a picture with no see-through pixel.
+    /// </summary>
+    private int LastCover()
+    {
+        var ops = _ops.AsSpan();
+        var areaMin = new Vector2(_area.x, _area.y);
+        var areaMax = new Vector2(_area.x + _area.width, _area.y + _area.height);
+        for (int i = ops.Length - 1; i > 0; i--)
+        {
+            ref readonly var op = ref ops[i];
+            if (op.clipped || op.kind is not (OpKind.Sprite or OpKind.Image)) continue;
+            ref readonly var q = ref op.quad;
+            if (q.tint.A != 255 || q.material != null || op.min.X > areaMin.X || op.min.Y > areaMin.Y || op.max.X < areaMax.X || op.max.Y < areaMax.Y) continue;
+            bool upright = (q.tl.X == q.bl.X && q.tr.X == q.br.X && q.tl.Y == q.tr.Y && q.bl.Y == q.br.Y)
+                           || (q.tl.Y == q.bl.Y && q.tr.Y == q.br.Y && q.tl.X == q.tr.X && q.bl.X == q.br.X);
+            if (upright && Textures.IsOpaque(op.source switch { SpriteRenderer s => s.sprite, Image im => im.sprite, _ => null }, q.texture)) return i;
+        }
+        return -1;
+    }
+
+    /// <param name="cover">The draw that hides all before it (<see cref="LastCover"/>), drawn first when it is
+    /// live, without blending (it has no see-through pixel, so that is the same picture); -1: none.</param>
+    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover)
+    {
+        var ops = _ops.AsSpan();
+        if (cover >= 0 && !ops[cover].kept)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Emit(ops[cover].quad);
+            Shaders.Reset();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        for (int i = cover + 1; i < ops.Length; i++)
         {
             ref readonly var op = ref ops[i];
             if (op.kept) continue;
@@ -148,6 +233,29 @@ internal sealed class FrameRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
             if (items[i].graphic is Image image) Textures.Want(image.sprite);
         Textures.LoadWanted();
+    }
+
+    private Vector2 _lastCentre;
+    private float _lastPixelsPerUnit;
+    private GameArea _lastArea;
+
+    /// <summary>How this frame's view of the world differs from the last one's, as a map of window points.</summary>
+    private ViewChange ViewSinceLastFrame(bool world)
+    {
+        var change = default(ViewChange);
+        if (world && _lastPixelsPerUnit > 0 && _area == _lastArea && (_cameraCentre != _lastCentre || _pixelsPerUnit != _lastPixelsPerUnit))
+        {
+            var d = (_lastCentre - _cameraCentre) * _pixelsPerUnit;
+            change = new ViewChange(true, new Vector2(_area.x + _area.width / 2f, _area.y + _area.height / 2f),
+                _pixelsPerUnit / _lastPixelsPerUnit, new Vector2(d.X, -d.Y));
+        }
+        if (world)
+        {
+            _lastCentre = _cameraCentre;
+            _lastPixelsPerUnit = _pixelsPerUnit;
+        }
+        _lastArea = _area;
+        return change;
     }
 
     private void SetCamera(Camera camera)
@@ -266,8 +374,8 @@ internal sealed class FrameRenderer : IDisposable
         var bl = WorldToWindow(Corner(left, bottom));
         var br = WorldToWindow(Corner(right, bottom));
         var tr = WorldToWindow(Corner(right, top));
-        Textures.DrawnAt(sprite, MathF.Abs(w) * _pixelsPerUnit);
-        q = new Quad(tl, bl, br, tr, tint, texture, s.sharedMaterial);
+        Textures.DrawnAt(sprite, MathF.Abs(w) * _pixelsPerUnit, MathF.Abs(h) * _pixelsPerUnit);
+        q = new Quad(tl, bl, br, tr, tint, texture, s.sharedMaterial, Textures.IsTrilinear(sprite));
         return true;
     }
 
@@ -306,6 +414,7 @@ internal sealed class FrameRenderer : IDisposable
         if (particles.Length == 0) return;
         uint texture = 0;
         float aspect = 1;
+        float smallest = float.MaxValue;
         if (system.sprite is { } sprite)
         {
             if (!Textures.TryGet(sprite, out var t)) return;
@@ -328,10 +437,15 @@ internal sealed class FrameRenderer : IDisposable
             }
             float w = h * aspect;
             widest = MathF.Max(widest, w);
+            smallest = MathF.Min(smallest, h);
             DrawQuad(texture, centre + new Vector2(-w / 2, -h / 2), centre + new Vector2(-w / 2, h / 2),
                      centre + new Vector2(w / 2, h / 2), centre + new Vector2(w / 2, -h / 2), tint);
         }
-        if (system.sprite != null) Textures.DrawnAt(system.sprite, widest);
+        if (system.sprite != null && widest > 0)
+        {
+            Textures.DrawnAt(system.sprite, widest, widest / aspect);
+            Textures.DrawnAt(system.sprite, smallest * aspect, smallest);
+        }
     }
 
     private bool ImageQuad(Image image, Span<Vector2> c, out Quad q)
@@ -364,8 +478,8 @@ internal sealed class FrameRenderer : IDisposable
                 }
             }
         }
-        if (image.sprite != null) Textures.DrawnAt(image.sprite, (lr - ll).Length());
-        q = new Quad(ul, ll, lr, ur, tint, texture, image.material);
+        if (image.sprite != null) Textures.DrawnAt(image.sprite, (lr - ll).Length(), (ul - ll).Length());
+        q = new Quad(ul, ll, lr, ur, tint, texture, image.material, image.sprite != null && Textures.IsTrilinear(image.sprite));
         return true;
     }
 

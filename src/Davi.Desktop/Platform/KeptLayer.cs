@@ -5,10 +5,12 @@ using RlColor = Raylib_cs.Color;
 
 namespace Davi.Desktop.Platform;
 
-/// <summary>One textured quad as it will be drawn: its window corners, tint, texture and material (with the
-/// version of the material's values). Two equal quads draw the same pixels.</summary>
-internal readonly struct Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint, Texture2D texture, EngineMaterial? material)
+/// <summary>One textured quad as it will be drawn: its window corners, tint, texture (and whether it is
+/// filtered through its smaller copies) and material (with the version of the material's values). Two equal
+/// quads draw the same pixels.</summary>
+internal readonly struct Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint, Texture2D texture, EngineMaterial? material, bool trilinear = false)
 {
+    public readonly bool trilinear = trilinear;
     public readonly Vector2 tl = tl, bl = bl, br = br, tr = tr;
     public readonly RlColor tint = tint;
     public readonly uint texture = texture.Id;
@@ -21,7 +23,21 @@ internal readonly struct Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Rl
     public bool SameAs(in Quad o) =>
         tl == o.tl && bl == o.bl && br == o.br && tr == o.tr && tint.R == o.tint.R && tint.G == o.tint.G && tint.B == o.tint.B &&
         tint.A == o.tint.A && texture == o.texture && textureWidth == o.textureWidth && textureHeight == o.textureHeight &&
-        ReferenceEquals(material, o.material) && materialVersion == o.materialVersion;
+        ReferenceEquals(material, o.material) && materialVersion == o.materialVersion && trilinear == o.trilinear;
+
+    /// <summary>Whether this quad, carried along by the view's change, lands where <paramref name="now"/> is (to
+    /// a twentieth of a pixel): it stood still in the world while the view moved.</summary>
+    public bool CarriedTo(in Quad now, in ViewChange view) =>
+        Near(view.Apply(tl), now.tl) && Near(view.Apply(bl), now.bl) && Near(view.Apply(br), now.br) && Near(view.Apply(tr), now.tr);
+
+    private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) < 0.05f && MathF.Abs(a.Y - b.Y) < 0.05f;
+}
+
+/// <summary>How the view changed since the last frame, as a map of window points: scaled about the middle of
+/// the game area, then shifted.</summary>
+internal readonly record struct ViewChange(bool moved, Vector2 pivot, float scale, Vector2 shift)
+{
+    public Vector2 Apply(Vector2 p) => pivot + (p - pivot) * scale + shift;
 }
 
 internal enum OpKind : byte { Sprite, Line, Particles, Image, Label }
@@ -37,6 +53,8 @@ internal struct DrawOp
     public bool clipped;
     public Vector2 min, max;
     public bool kept;
+    /// <summary>Kept from this frame on (it was not in the kept picture last frame).</summary>
+    public bool fresh;
 
     public DrawOp(OpKind kind, object source, in Quad quad)
     {
@@ -101,9 +119,21 @@ internal sealed class KeptLayer : IDisposable
 
     private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _forget = new();
-    private (Vector2 Min, Vector2 Max)[] _live = new (Vector2, Vector2)[64];
+    private (Vector2 Min, Vector2 Max, bool Waiting)[] _live = new (Vector2, Vector2, bool)[64];
+
+    /// <summary>Frames quads newly still wait, from the first of them, to join the picture together (sooner
+    /// when it is drawn whole for another reason): a room's pictures come to rest one after another as it
+    /// opens, and drawing the picture again for each would cost more than drawing them live a little longer.</summary>
+    public const int JoinFrames = 6;
+
+    /// <summary>The frame from which the quads waiting to join may do so (0: none waits).</summary>
+    private long _joinAt;
     private RenderTexture2D _picture;
+    private Shader _copy;
     private bool _dirty = true;
+    /// <summary>The picture holds all that is kept but this frame's fresh quads, which all come after the rest:
+    /// drawing those over it brings it up to date.</summary>
+    private bool _append;
     private int _keptBefore;
     private long _frame;
     private RlColor _background;
@@ -120,11 +150,15 @@ internal sealed class KeptLayer : IDisposable
     /// <summary>Times the kept picture was drawn again.</summary>
     public int redraws { get; private set; }
 
+    /// <summary>Times quads newly kept were drawn over the kept picture instead of drawing it again.</summary>
+    public int appends { get; private set; }
+
     /// <summary>Made with the window open: the picture is made now, at the window's size, and drawn and laid
     /// once (before any frame, so nothing shows), so that the first frame that keeps something allocates nothing.</summary>
     public KeptLayer()
     {
         if (!Raylib.IsWindowReady()) return;
+        _copy = CompileCopy();
         if (Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             Raylib.ClearBackground(RlColor.Blank);
@@ -137,7 +171,11 @@ internal sealed class KeptLayer : IDisposable
     }
 
     /// <summary>Marks which of this frame's draws are kept, and whether the kept picture must be drawn again.</summary>
-    public void Decide(DrawOps list, GameArea area, RlColor background)
+    /// <param name="view">How the world's view moved since the last frame: a world sprite it carried along
+    /// leaves the kept picture for now, but waits no longer for it the next time.</param>
+    /// <param name="from">The first draw shown: those before it are hidden under it and not drawn at all (nor
+    /// looked at: they neither keep nor touch anything).</param>
+    public void Decide(DrawOps list, GameArea area, RlColor background, in ViewChange view = default, int from = 0)
     {
         if (!enabled)
         {
@@ -148,25 +186,47 @@ internal sealed class KeptLayer : IDisposable
             return;
         }
         _frame++;
+        // Quads to be drawn over the picture last frame that were not: it is drawn again whole.
+        if (_append) _dirty = true;
+        _append = false;
         var ops = list.AsSpan();
         int live = 0;
         int kept = 0;
         int lastRank = -1;
         bool same = area == _area && background.R == _background.R && background.G == _background.G && background.B == _background.B;
-        for (int i = 0; i < ops.Length; i++)
+        // Whether every change is a quad newly kept after all those kept before (nothing left or moved).
+        bool appendable = same;
+        // Quads newly still join the picture only once it is some frames old, or when it is drawn whole anyway.
+        bool join = _dirty || (_joinAt > 0 && _frame >= _joinAt);
+        bool anyWaiting = false;
+        bool sawFresh = false;
+        int stillKept = 0;
+        for (int i = 0; i < from; i++) ops[i].kept = false;
+        for (int i = from; i < ops.Length; i++)
         {
             ref var op = ref ops[i];
             op.kept = false;
+            bool waiting = false;
             if (op.kind is OpKind.Sprite or OpKind.Image)
             {
                 ref var t = ref TrackOf(op.source);
                 // Kept only clear of all that is drawn live before it, so that drawing it early changes nothing:
                 // the still back of the room, and the still things in front that nothing moving comes near.
-                bool clear = t.seen == _frame - 1 && t.last.SameAs(op.quad) && !TouchesLive(op, live);
+                bool seen = t.seen == _frame - 1;
+                // Not drawn last frame (hidden, or put away), it was in no kept picture then.
+                if (!seen) t.wasKept = false;
+                int touch = TouchesLive(op, live);
+                // Touching only quads that wait to join, it waits with them (it stays still all the same).
+                bool clear = seen && t.last.SameAs(op.quad) && (touch == 0 || (touch == 1 && !t.wasKept));
+                // Moved only by the view (a glide from one place to another), it did not move by itself.
+                bool carried = seen && view.moved && op.kind == OpKind.Sprite && t.last.CarriedTo(op.quad, view);
                 t.still = clear ? t.still + 1 : 0;
                 t.last = op.quad;
                 t.seen = _frame;
                 op.kept = t.still >= t.wait;
+                waiting = op.kept && !t.wasKept && (!join || touch == 1);
+                if (waiting) op.kept = false;
+                anyWaiting |= waiting;
                 // Kept quads keep their order in the picture: one now drawn before a quad it came after (its
                 // order among equals changed, or it was put in front) is drawn live, and the picture drawn again.
                 if (op.kept && t.wasKept)
@@ -176,19 +236,28 @@ internal sealed class KeptLayer : IDisposable
                         op.kept = false;
                         t.still = 0;
                         same = false;
+                        appendable = false;
                     }
                     else lastRank = t.rank;
                 }
                 t.rank = op.kept ? kept : -1;
-                if (t.wasKept && !op.kept)
+                if (t.wasKept && !op.kept && !carried)
                 {
                     t.wait = Math.Min(t.wait * 2, MaxWait);
                     t.drops++;
+                }
+                if (t.wasKept && !op.kept) appendable = false;
+                if (op.kept && t.wasKept)
+                {
+                    stillKept++;
+                    if (sawFresh) appendable = false;
                 }
                 if (op.kept && !t.wasKept)
                 {
                     if (same) changedAt = op.source;
                     same = false;
+                    op.fresh = true;
+                    sawFresh = true;
                 }
                 t.wasKept = op.kept;
             }
@@ -198,11 +267,18 @@ internal sealed class KeptLayer : IDisposable
                 continue;
             }
             if (live == _live.Length) Array.Resize(ref _live, _live.Length * 2);
-            _live[live++] = (op.min, op.max);
+            _live[live++] = (op.min, op.max, waiting);
         }
         if (kept != _keptBefore) same = false;
+        if (stillKept != _keptBefore) appendable = false;
         _keptBefore = kept;
-        if (!same) _dirty = true;
+        if (!same)
+        {
+            if (appendable && sawFresh && !_dirty) _append = true;
+            else _dirty = true;
+        }
+        if (join) _joinAt = 0;
+        if (anyWaiting && _joinAt == 0) _joinAt = _frame + JoinFrames;
         keptCount = kept;
         _area = area;
         _background = background;
@@ -215,15 +291,22 @@ internal sealed class KeptLayer : IDisposable
     /// <summary>Sources that moved while kept, with how often (for the benchmark).</summary>
     internal IEnumerable<(object Source, int Drops)> Dropped() => _tracks.Where(p => p.Value.drops > 0).Select(p => (p.Key, p.Value.drops));
 
-    private bool TouchesLive(in DrawOp op, int live)
+    /// <summary>0: nothing drawn live before it touches it; 1: only quads that wait to join the picture do;
+    /// 2: something else drawn live does.</summary>
+    private int TouchesLive(in DrawOp op, int live)
     {
+        int touch = 0;
         // A pixel of slack: filtering reaches half a pixel past a quad's edge.
         for (int i = 0; i < live; i++)
         {
-            var (min, max) = _live[i];
-            if (op.min.X - 1 < max.X && min.X < op.max.X + 1 && op.min.Y - 1 < max.Y && min.Y < op.max.Y + 1) return true;
+            var (min, max, waiting) = _live[i];
+            if (op.min.X - 1 < max.X && min.X < op.max.X + 1 && op.min.Y - 1 < max.Y && min.Y < op.max.Y + 1)
+            {
+                if (!waiting) return 2;
+                touch = 1;
+            }
         }
-        return false;
+        return touch;
     }
 
     /// <summary>The source's track (a new one the first time it is drawn); kept in place, so nothing is allocated
@@ -263,25 +346,68 @@ internal sealed class KeptLayer : IDisposable
     {
         Raylib.EndTextureMode();
         _dirty = false;
+        _append = false;
         redraws++;
     }
 
-    /// <summary>Lays the kept picture over the whole window, as it is (no blending), under this frame's live draws.</summary>
+    /// <summary>Starts drawing this frame's fresh quads over the kept picture, when that is all it lacks (true:
+    /// draw the quads marked fresh, then <see cref="EndAppend"/>).</summary>
+    public bool BeginAppend()
+    {
+        if (!_append || _dirty || _picture.Id == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_picture);
+        return true;
+    }
+
+    public void EndAppend()
+    {
+        Raylib.EndTextureMode();
+        _append = false;
+        appends++;
+    }
+
+    /// <summary>Lays the kept picture over the whole window, as it is (no blending, through a program that only
+    /// copies its pixels), under this frame's live draws.</summary>
     public void Lay(GameArea area)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (_copy.Id != 0) Raylib.BeginShaderMode(_copy);
         var t = _picture.Texture;
         // Pictures drawn into are stored upside down.
         Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, RlColor.White);
         Rlgl.DrawRenderBatchActive();
+        if (_copy.Id != 0) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The picture's own pixels and nothing else: a software renderer does this a good deal faster than
+    /// its default program, which also multiplies by a tint and a colour.</summary>
+    private const string CopyProgram = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    private static unsafe Shader CompileCopy()
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(CopyProgram + "\0");
+        fixed (byte* f = bytes)
+        {
+            var shader = Raylib.LoadShaderFromMemory(null, (sbyte*)f);
+            return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : default;
+        }
     }
 
     public void Dispose()
     {
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        if (_copy.Id != 0) Raylib.UnloadShader(_copy);
         _picture = default;
+        _copy = default;
         _tracks.Clear();
     }
 }

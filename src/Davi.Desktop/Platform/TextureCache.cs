@@ -52,6 +52,12 @@ internal sealed class TextureCache : IDisposable
         public long lastFrame;
         /// <summary>For a whole picture given to a sprite drawn larger: the last frame it was drawn so.</summary>
         public long largeFrame;
+        /// <summary>Filtered through its smaller copies (it has them and was last drawn smaller than itself).</summary>
+        public bool trilinear;
+        /// <summary>The smallest it was drawn this frame against its own size, on its smaller side.</summary>
+        public float smallest = float.MaxValue;
+        /// <summary>Whether it has no see-through pixel, once asked.</summary>
+        public bool? opaque;
     }
 
     public TextureCache(AssetLibrary assets, DeviceLog log)
@@ -72,6 +78,7 @@ internal sealed class TextureCache : IDisposable
     /// not drawn since are let go.</summary>
     public void BeginFrame(object? scene)
     {
+        ChooseFilters();
         _frame++;
         if (!ReferenceEquals(scene, _scene))
         {
@@ -125,17 +132,65 @@ internal sealed class TextureCache : IDisposable
         return e.texture.HasValue;
     }
 
-    /// <summary>Tells how wide (in window pixels) the sprite is being drawn: wider than its halved picture, it
-    /// gets its whole file from the next frame on.</summary>
-    public void DrawnAt(Sprite sprite, float pixelsWide)
+    /// <summary>Tells how wide and how tall (in window pixels) the sprite is being drawn: wider than its halved
+    /// picture, it gets its whole file from the next frame on; drawn smaller than its texture on either side,
+    /// it is filtered through its smaller copies from the next frame on.</summary>
+    public void DrawnAt(Sprite sprite, float pixelsWide, float pixelsHigh)
     {
         if (pixelsWide <= 0 || !_textures.TryGetValue(sprite, out var e) || e.texture is not { } t) return;
+        if (t.Mipmaps > 1) e.smallest = MathF.Min(e.smallest, MathF.Min(pixelsWide / t.Width, pixelsHigh / t.Height));
         if (e.halved)
         {
             if (pixelsWide > t.Width * 1.02f && !_enlarge.Contains(sprite)) _enlarge.Add(sprite);
         }
         // Kept whole while drawn about as large (a breathing Davi would otherwise swap pictures every few seconds).
         else if (pixelsWide > t.Width / 2 * KeepWholeAbove) e.largeFrame = _frame;
+    }
+
+    /// <summary>How small, against its texture, a picture may be drawn and still be filtered from its largest
+    /// copy alone (bilinear): drawn at its size or larger, trilinear filtering reads that copy only, so the
+    /// picture is the same, for a good deal less work on a software renderer. (A thousandth less than its size
+    /// takes in rounding; trilinear would mix in a thousandth of the next copy, not a level of a pixel.)</summary>
+    public const float BilinearFrom = 0.999f;
+
+    /// <summary>Whether a texture drawn has no see-through pixel: the default texture of a plain panel (no
+    /// sprite) has none; a sprite's picture is read back from the graphics card the first time it is asked
+    /// about (only pictures drawn over the whole game area are), and the answer kept with it.</summary>
+    public unsafe bool IsOpaque(Sprite? sprite, uint textureId)
+    {
+        if (sprite == null) return textureId == Rlgl.GetTextureIdDefault();
+        if (!_textures.TryGetValue(sprite, out var e) || e.texture is not { } t || t.Id != textureId) return false;
+        if (e.opaque is { } known) return known;
+        var image = Raylib.LoadImageFromTexture(t);
+        bool opaque = image.Data != null;
+        if (opaque)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var px = (byte*)image.Data;
+            for (long i = 0, n = (long)image.Width * image.Height; i < n && opaque; i++) opaque = px[i * 4 + 3] == 255;
+        }
+        Raylib.UnloadImage(image);
+        e.opaque = opaque;
+        return opaque;
+    }
+
+    /// <summary>Whether the sprite's texture is filtered through its smaller copies now.</summary>
+    public bool IsTrilinear(Sprite sprite) => _textures.TryGetValue(sprite, out var e) && e.trilinear;
+
+    /// <summary>Each texture drawn last frame is filtered for the smallest it was drawn then: trilinear when
+    /// smaller than itself, bilinear otherwise. Done before the frame draws anything, so nothing waiting in
+    /// the batch is filtered otherwise than it was drawn.</summary>
+    private void ChooseFilters()
+    {
+        foreach (var e in _textures.Values)
+        {
+            if (e.texture is not { Mipmaps: > 1 } t || e.smallest == float.MaxValue) continue;
+            bool trilinear = e.smallest < BilinearFrom;
+            e.smallest = float.MaxValue;
+            if (trilinear == e.trilinear) continue;
+            Raylib.SetTextureFilter(t, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            e.trilinear = trilinear;
+        }
     }
 
     /// <summary>Notes a sprite the coming frame draws; <see cref="LoadWanted"/> then loads the new ones together.</summary>
@@ -233,6 +288,9 @@ internal sealed class TextureCache : IDisposable
         e.texture = null;
         e.halved = false;
         e.lastFrame = e.largeFrame = 0;
+        e.trilinear = false;
+        e.smallest = float.MaxValue;
+        e.opaque = null;
         return e;
     }
 
@@ -313,6 +371,7 @@ internal sealed class TextureCache : IDisposable
         e.texture = texture;
         e.halved = d.halved;
         e.lastFrame = e.largeFrame = _frame;
+        e.trilinear = texture.Mipmaps > 1;
         return e;
     }
 

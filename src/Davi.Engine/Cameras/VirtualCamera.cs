@@ -44,8 +44,16 @@ public sealed class VirtualCamera : Component
         float tx = Math.Clamp(t.X + followOffset.X, minX, maxX);
         float ty = followY ? t.Y + followOffset.Y : p.Y;
         float k = snap || damping <= 0 ? 1f : 1f - MathF.Pow(0.5f, dt / damping);
-        transform.position = new Vector3(p.X + (tx - p.X) * k, p.Y + (ty - p.Y) * k, p.Z);
+        var next = new Vector3(Settle(p.X + (tx - p.X) * k, tx), Settle(p.Y + (ty - p.Y) * k, ty), p.Z);
+        // A view at rest is left alone, so that the picture stays still too.
+        if (next != p) transform.position = next;
     }
+
+    /// <summary>Within this of its target (a hundredth of a pixel or so) the view is there: halving the gap each
+    /// moment would otherwise creep on for seconds by amounts no one sees, and the picture never stands still.</summary>
+    public const float RestDistance = 1e-4f;
+
+    private static float Settle(float value, float target) => MathF.Abs(target - value) < RestDistance ? target : value;
 
     public override void OnEnable() => runtime.Cameras.RegisterVirtual(this);
 

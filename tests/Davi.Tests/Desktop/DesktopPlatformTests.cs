@@ -308,7 +308,7 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     /// <summary>Every pixel of two saved pictures, side by side: the first that differs, or null.</summary>
-    private static string? FirstDifference(string a, string b)
+    internal static string? FirstDifference(string a, string b)
     {
         using var x = new Picture(a);
         using var y = new Picture(b);

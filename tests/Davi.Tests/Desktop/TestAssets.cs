@@ -20,7 +20,9 @@ internal sealed class TestAssets : IDisposable
             { "sprites": [
               { "name": "white", "width": 100, "height": 100 },
               { "name": "tall", "width": 50, "height": 100, "pivot": [0.5, 0] },
-              { "name": "missing-picture", "width": 100, "height": 100 }
+              { "name": "missing-picture", "width": 100, "height": 100 },
+              { "name": "checks", "width": 100, "height": 100 },
+              { "name": "ring", "width": 100, "height": 100 }
             ] }
             """);
         File.WriteAllText(Path.Combine(Root, "sounds", "manifest.json"), """
@@ -29,6 +31,9 @@ internal sealed class TestAssets : IDisposable
         // Pictures are stored at twice their size in reference pixels.
         WritePng("white", 200, 200);
         WritePng("tall", 100, 200);
+        // Black and white squares of 4 file pixels (2 once halved), and a white disc whose corners are clear.
+        WritePicture("checks", 200, 200, (x, y) => (x / 4 + y / 4) % 2 == 0 ? Color.Black : Color.White);
+        WritePicture("ring", 200, 200, (x, y) => (x - 99.5f) * (x - 99.5f) + (y - 99.5f) * (y - 99.5f) < 98 * 98 ? Color.White : Color.Blank);
         WriteTone(Path.Combine(Root, "sounds", "tone.wav"), 0.2);
         var repo = RepoRoot();
         CopyTree(Path.Combine(repo, "assets", "shaders"), Path.Combine(Root, "shaders"));
@@ -54,6 +59,20 @@ internal sealed class TestAssets : IDisposable
         var image = Raylib.GenImageColor(w, h, Color.White);
         try
         {
+            if (!Raylib.ExportImage(image, Path.Combine(Root, "sprites", name + ".png")))
+                throw new IOException("Could not write the test picture " + name);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private void WritePicture(string name, int w, int h, Func<int, int, Color> pixel)
+    {
+        var image = Raylib.GenImageColor(w, h, Color.Blank);
+        try
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    Raylib.ImageDrawPixel(ref image, x, y, pixel(x, y));
             if (!Raylib.ExportImage(image, Path.Combine(Root, "sprites", name + ".png")))
                 throw new IOException("Could not write the test picture " + name);
         }

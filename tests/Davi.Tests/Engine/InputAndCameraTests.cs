@@ -139,6 +139,14 @@ public class InputAndCameraTests
         h.Advance(3);
         Assert.Equal(4f, cam!.transform.position.X, 2);
         Assert.Equal(0f, cam.transform.position.Y, 3);
+
+        // Within its limits it glides to the target and then stands exactly on it: it does not creep on.
+        target.transform.position = new Vector3(1.2345678f, 2, 0);
+        h.Advance(3);
+        Assert.Equal(1.2345678f, cam.transform.position.X);
+        var rest = cam.transform.position;
+        h.Advance(1);
+        Assert.Equal(rest, cam.transform.position);
     }
 }
 

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Davi.Desktop.Platform;
+using Davi.Engine.Cameras;
+using Davi.Engine.Core;
+using Davi.Engine.Diagnostics;
+using Davi.Engine.Rendering;
+using Davi.Engine.Scenes;
+using Davi.Engine.UI;
+using Davi.Tests.Support;
+using EngineColor = Davi.Engine.Rendering.Color;
+
+namespace Davi.Tests.Desktop;
+
+/// <summary>
+/// The work the window's renderer leaves out: what a veil over the whole game area hides, the smaller copies
+/// of a picture drawn at its size or larger, and a still picture carried along by a moving view. Each is
+/// checked against the same frame drawn the long way, pixel for pixel.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class FrameShortcutTests : IDisposable
+{
+    private const string SceneName = "shortcut-test";
+
+    private readonly TestAssets _assets = new();
+    private readonly DeviceLog _log = new(new MemoryLogSink());
+    private readonly string _shots;
+
+    public FrameShortcutTests(XvfbDisplay display)
+    {
+        _ = display;
+        _shots = Path.Combine(_assets.Root, "shots");
+    }
+
+    public void Dispose() => _assets.Dispose();
+
+    /// <summary>A camera at 100 pixels per unit over a row of boxes at y = 1.5 (one of them checkered), a line,
+    /// and a canvas holding a veil bigger than the screen with a see-through disc over it.</summary>
+    private void BuildScene(Scene scene)
+    {
+        var assets = _assets.Library;
+        var cam = scene.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 3.6f;
+        camera.backgroundColor = new EngineColor(0.2f, 0.2f, 0.2f);
+        foreach (var (name, x, sprite) in new[] { ("Left", -3f, "white"), ("Middle", 0f, "checks"), ("Right", 3f, "white") })
+        {
+            var o = scene.CreateObject(name);
+            o.transform.position = new Vector3(x, 1.5f, 0);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sprite = assets.Sprite(sprite);
+            r.color = new EngineColor(0.3f + x / 10, 0.6f, 0.9f - x / 10);
+        }
+        var line = scene.CreateObject("Line").AddComponent<LineRenderer>();
+        line.width = 0.1f;
+        line.color = new EngineColor(1, 0, 1);
+        line.SetPositions([new Vector3(-6, -0.5f, 0), new Vector3(6, -0.5f, 0)]);
+
+        var canvas = scene.CreateObject("Canvas", isUi: true);
+        canvas.AddComponent<Canvas>();
+        var mask = scene.CreateObject("Mask", canvas.transform);
+        mask.rectTransform!.sizeDelta = new Vector2(1700, 1200);
+        var veil = scene.CreateObject("Veil", mask.transform);
+        veil.rectTransform!.sizeDelta = new Vector2(1600, 1100);
+        veil.AddComponent<Image>().color = new EngineColor(0.87f, 0.9f, 0.99f, 1f);
+        var bubble = scene.CreateObject("Bubble", canvas.transform);
+        bubble.rectTransform!.sizeDelta = new Vector2(300, 300);
+        bubble.rectTransform.anchoredPosition = new Vector2(200, 0);
+        var image = bubble.AddComponent<Image>();
+        image.sprite = assets.Sprite("ring");
+        image.color = new EngineColor(0.6f, 0.8f, 1f, 0.5f);
+    }
+
+    private (DesktopPlatform Platform, Runtime Runtime) Open()
+    {
+        var platform = DesktopPlatform.Open(new DesktopOptions(_assets.Library, 1280, 720), _log);
+        var catalog = new SceneCatalog().Add(SceneName, BuildScene);
+        var runtime = new Runtime(new RuntimeServices { log = _log, screen = platform.Screen, audio = platform.Audio, touches = platform.Touches }, catalog);
+        runtime.Scenes.LoadNow(SceneName);
+        return (platform, runtime);
+    }
+
+    private static void Frames(DesktopPlatform platform, Runtime runtime, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Assert.True(platform.Render(runtime));
+        }
+    }
+
+    /// <summary>One frame as the game draws it, then the same frame with everything drawn live and nothing left
+    /// out: the two pictures are the same, pixel for pixel. Returns how many draws the first left out under a cover.</summary>
+    private int AssertSameAsDrawnInFull(DesktopPlatform platform, Runtime runtime, string name)
+    {
+        string quick = Path.Combine(_shots, name + "-quick.png"), full = Path.Combine(_shots, name + "-full.png");
+        platform.BeginFrame();
+        runtime.Step(1f / 60f);
+        Assert.True(platform.Render(runtime, quick));
+        var renderer = platform.renderer;
+        int hidden = renderer.hiddenBefore;
+        renderer.Kept.enabled = false;
+        renderer.hideCovered = false;
+        Assert.True(platform.Render(runtime, full));
+        renderer.Kept.enabled = true;
+        renderer.hideCovered = true;
+        Assert.Null(DesktopPlatformTests.FirstDifference(quick, full));
+        return hidden;
+    }
+
+    public static TheoryData<string, string?, float, float, bool, bool> Veils => new()
+    {
+        // case, the veil's picture (none: a plain panel), its strength, its turn in degrees, inside a mask, hides
+        { "a plain panel at full strength", null, 1f, 0f, false, true },
+        { "a picture with no see-through pixel", "white", 1f, 0f, false, true },
+        { "a panel a breath from full", null, 0.99f, 0f, false, false },
+        { "a picture with see-through corners", "ring", 1f, 0f, false, false },
+        { "a panel turned a little", null, 1f, 1f, false, false },
+        { "a panel inside a mask", null, 1f, 0f, true, false },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Veils))]
+    public void What_a_veil_over_the_whole_game_area_hides_is_left_out_and_the_picture_stays_the_same(
+        string what, string? sprite, float strength, float turn, bool masked, bool hides)
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var veil = runtime.Find("Veil")!;
+            var image = veil.GetComponent<Image>()!;
+            image.sprite = sprite == null ? null : _assets.Library.Sprite(sprite);
+            image.color = image.color with { a = strength };
+            veil.transform.localEulerAngles = new Vector3(0, 0, turn);
+            if (masked) runtime.Find("Mask")!.AddComponent<RectMask>();
+            // The boxes kept, the line live, the veil and the disc over them. A veil that hides all before it
+            // is kept with the disc (nothing before it counts), and the boxes are not drawn at all.
+            Frames(platform, runtime, 3 * KeptLayer.StillFrames);
+            Assert.Equal(hides ? 2 : 3, platform.renderer.Kept.keptCount);
+            Assert.True(hides == AssertSameAsDrawnInFull(platform, runtime, what.Replace(' ', '-') + "-still") > 0);
+
+            // Then the veil's colour moves, so it is live.
+            image.color = image.color with { r = 0.8f };
+            int hidden = AssertSameAsDrawnInFull(platform, runtime, what.Replace(' ', '-'));
+            Assert.True(hides == hidden > 0, $"{what}: {hidden} draws left out");
+
+            // Once the veil is gone the kept picture comes back at once, the same as all drawn live.
+            veil.SetActive(false);
+            Assert.Equal(0, AssertSameAsDrawnInFull(platform, runtime, what.Replace(' ', '-') + "-after"));
+        }
+    }
+
+    [DisplayFact]
+    public void A_picture_drawn_smaller_than_its_texture_is_filtered_through_its_smaller_copies_and_at_its_size_it_is_not()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            runtime.Find("Canvas")!.SetActive(false);
+            var middle = runtime.Find("Middle")!;
+            var checks = middle.GetComponent<SpriteRenderer>()!;
+            checks.color = EngineColor.white;
+            var sprite = checks.sprite!;
+            var textures = platform.renderer.Textures;
+            Frames(platform, runtime, 3);
+            // The 200-pixel file is held halved, with smaller copies: drawn at its 100 pixels it is filtered bilinear.
+            Assert.True(textures.TryGet(sprite, out var t) && t.Mipmaps > 1 && t.Width == 100);
+            Assert.False(textures.IsTrilinear(sprite));
+
+            // A quarter of its size: its squares of two texture pixels are finer than the window's, and the
+            // smaller copies make them an even grey (read from the texture alone they would flicker between black
+            // and white).
+            middle.transform.localScale = new Vector3(0.25f, 0.25f, 1);
+            Frames(platform, runtime, 2);
+            Assert.True(textures.IsTrilinear(sprite));
+            string small = Path.Combine(_shots, "checks-small.png");
+            platform.BeginFrame();
+            Assert.True(platform.Render(runtime, small));
+            using (var picture = new Picture(small))
+            {
+                // The box stands at (0, 1.5): window 640, 210, now 25 pixels across.
+                for (int y = 202; y <= 218; y += 4)
+                    for (int x = 632; x <= 648; x += 4)
+                    {
+                        var p = picture.At(x, y);
+                        Assert.True(p.R is > 80 and < 175 && Math.Abs(p.R - p.G) < 3, $"at {x},{y} the squares are not grey: {p}");
+                    }
+            }
+
+            // Back to its size and twice it: bilinear again, and the same picture as drawn in full.
+            foreach (float scale in new[] { 1f, 2f })
+            {
+                middle.transform.localScale = new Vector3(scale, scale, 1);
+                Frames(platform, runtime, 3 * KeptLayer.StillFrames);
+                Assert.False(textures.IsTrilinear(sprite));
+                AssertSameAsDrawnInFull(platform, runtime, $"checks-{scale}");
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void Pictures_coming_to_rest_a_few_frames_apart_join_the_kept_picture_together()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            runtime.Find("Canvas")!.SetActive(false);
+            var kept = platform.renderer.Kept;
+            var boxes = new[] { "Left", "Middle", "Right" }.Select(n => runtime.Find(n)!.transform).ToArray();
+            // Each box sways, and they stop two frames apart from the right: the right one is kept first, then
+            // the other two, each drawn before it, come to rest (the picture must be drawn whole for them).
+            for (int f = 0; f < 30; f++)
+            {
+                for (int b = 0; b < boxes.Length; b++)
+                    if (f < 20 + 2 * (2 - b)) boxes[b].position += new Vector3(0, f % 2 == 0 ? 0.02f : -0.02f, 0);
+                Frames(platform, runtime, 1);
+            }
+            Assert.Equal(1, kept.keptCount);
+            int before = kept.redraws;
+            Frames(platform, runtime, KeptLayer.StillFrames + KeptLayer.JoinFrames + 4);
+            Assert.Equal(3, kept.keptCount);
+            // Drawn whole once for the two, not once each.
+            Assert.Equal(before + 1, kept.redraws);
+            AssertSameAsDrawnInFull(platform, runtime, "joined");
+        }
+    }
+
+    [DisplayFact]
+    public void Still_pictures_carried_along_by_a_moving_view_are_kept_again_as_soon_as_it_rests()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            runtime.Find("Canvas")!.SetActive(false);
+            var camera = runtime.Cameras.main!.transform;
+            var kept = platform.renderer.Kept;
+            Frames(platform, runtime, 3 * KeptLayer.StillFrames);
+            int still = kept.keptCount;
+            Assert.Equal(3, still);
+            // Five glides, each followed by a rest a little longer than the wait (and the few frames newly still
+            // pictures wait to join together): the boxes come back every time (were each glide to double their
+            // wait, they would be drawn live after the first).
+            for (int glide = 0; glide < 5; glide++)
+            {
+                for (int i = 0; i < 10; i++)
+                {
+                    camera.position += new Vector3(0.07f, glide % 2 == 0 ? 0.03f : -0.03f, 0);
+                    runtime.Cameras.main!.orthographicSize += glide % 2 == 0 ? 0.01f : -0.01f;
+                    Frames(platform, runtime, 1);
+                }
+                Frames(platform, runtime, KeptLayer.StillFrames + KeptLayer.JoinFrames + 2);
+                Assert.Equal(still, kept.keptCount);
+            }
+            AssertSameAsDrawnInFull(platform, runtime, "after-glides");
+
+            // A box that moves by itself during a glide still waits longer the next time.
+            var left = runtime.Find("Left")!.transform;
+            for (int i = 0; i < 10; i++)
+            {
+                camera.position += new Vector3(0.07f, 0, 0);
+                left.position += new Vector3(0.05f, 0, 0);
+                Frames(platform, runtime, 1);
+            }
+            Frames(platform, runtime, KeptLayer.StillFrames + KeptLayer.JoinFrames + 2);
+            Assert.Equal(still - 1, kept.keptCount);
+        }
+    }
+}
