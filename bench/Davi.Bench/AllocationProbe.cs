@@ -1,5 +1,6 @@
 using System.Diagnostics.Tracing;
 using Davi.Content;
+using Davi.Game.Home;
 
 namespace Davi.Bench;
 
@@ -12,11 +13,11 @@ internal static class AllocationProbe
         var rt = PetHome.Open(GameContent.LoadAssets(), level);
         for (int i = 0; i < 600; i++) rt.Step(1 / 60f);
         if (Environment.GetEnvironmentVariable("DAVI_PROBE_FREEZE") == "1")
-            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.Creature.MoonManager>()!.GetMoonRigidbody()!.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeAll;
+            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.Home.MoonManager>()!.GetMoonRigidbody()!.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeAll;
         if (Environment.GetEnvironmentVariable("DAVI_PROBE_NOSPIN") == "1")
-            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.Creature.MoonManager>()!.GetMoonRigidbody()!.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeRotation;
+            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.Home.MoonManager>()!.GetMoonRigidbody()!.constraints = Davi.Engine.Physics.RigidbodyConstraints2D.FreezeRotation;
         if (Environment.GetEnvironmentVariable("DAVI_PROBE_STILL") == "1")
-            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.Creature.MoonManager>()!.StopMoonIdles();
+            rt.activeScene!.Find("MoonManager")!.GetComponent<Davi.Game.Home.MoonManager>()!.StopMoonIdles();
         using var listener = new Sampler();
         for (int i = 0; i < frames; i++) rt.Step(1 / 60f);
         listener.Print();

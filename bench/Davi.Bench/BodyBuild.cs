@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Davi.Content;
 using Davi.Game.Home;
-using Davi.Game.Creature;
 
 namespace Davi.Bench;
 

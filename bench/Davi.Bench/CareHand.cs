@@ -6,7 +6,7 @@ using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Activities;
-using Davi.Game.Creature;
+using Davi.Game.Home;
 
 namespace Davi.Bench;
 

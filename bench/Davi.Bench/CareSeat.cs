@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Davi.Content;
 using Davi.Engine.UI;
 using Davi.Game.Activities;
-using Davi.Game.Creature;
+using Davi.Game.Home;
 
 namespace Davi.Bench;
 

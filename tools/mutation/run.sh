@@ -1,15 +1,15 @@
 #!/usr/bin/env bash
 # Mutation run over one core file (or all of them, one after another): a developer's tool, not part of the
 # tests or CI. Needs `dotnet tool restore` once. Reports land in /tmp/davi-mutation/<name>/.
-#   tools/mutation/run.sh src/Davi.Game/Host/ApiManager.cs [extra stryker options, e.g. --coverage-analysis all]
+#   tools/mutation/run.sh src/Davi.Game/Home/ApiManager.cs [extra stryker options, e.g. --coverage-analysis all]
 #   tools/mutation/run.sh all
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 core=(
-  src/Davi.Game/Host/ApiManager.cs
+  src/Davi.Game/Home/ApiManager.cs
   src/Davi.Game/Activities/DetectCollisions.cs
   src/Davi.Game/Home/GameManager.cs
-  src/Davi.Game/Creature/MoonManager.cs
+  src/Davi.Game/Home/MoonManager.cs
   src/Davi.Game/Activities/Bathtub.cs
   src/Davi.Desktop/Hosts/PetRecordFile.cs
   src/Davi.Engine/Core/AtomicFile.cs

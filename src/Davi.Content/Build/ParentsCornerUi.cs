@@ -4,7 +4,6 @@ using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Home;
 using Davi.Game.Parents;
-using Davi.Game.Presentation;
 
 namespace Davi.Content.Build;
 

@@ -3,6 +3,7 @@ using Davi.Engine.Animation;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
+using Davi.Game.Home;
 
 namespace Davi.Content.Build;
 

@@ -6,8 +6,8 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Game.Activities;
-using Davi.Game.Dressing;
 using Davi.Game.Creature;
+using Davi.Game.Home;
 
 namespace Davi.Content.Pet;
 

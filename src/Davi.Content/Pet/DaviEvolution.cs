@@ -5,6 +5,7 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.Creature;
+using Davi.Game.Home;
 using Davi.Game.Presentation;
 
 namespace Davi.Content.Pet;

@@ -11,6 +11,7 @@ using Davi.Engine.UI;
 using Davi.Game.Host;
 using Davi.Game.Dressing;
 using Davi.Game.Creature;
+using Davi.Game.Home;
 using Davi.Game.Presentation;
 
 namespace Davi.Content.Scenes;
@@ -95,6 +96,7 @@ public static class DressingSceneBuilder
         moon.moonList = DressingBodies.Bodies(assets);
         (moon.happyEye, moon.happyMouth) = (assets.Sprite("moon/eye_happy"), assets.Sprite("moon/mouth_open"));
         var am = moonObject.AddSharedComponent<AccessoriesManager>();
+        scene.services.Register<IWornMarks>(am);
         am.selectedDressing = assets.Sprite("dress/item_on");
         am.unselectedDressing = assets.Sprite("dress/item_off");
         am.moonColorsSprite = ColourIcons(assets);

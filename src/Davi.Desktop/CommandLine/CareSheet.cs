@@ -7,7 +7,6 @@ using Davi.Engine.Hosting;
 using Davi.Game.Activities;
 using Davi.Game.Home;
 using Davi.Game.Host;
-using Davi.Game.Creature;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

@@ -7,8 +7,6 @@ using Davi.Engine.Diagnostics;
 using Davi.Engine.Hosting;
 using Davi.Engine.UI;
 using Davi.Game.Home;
-using Davi.Game.Host;
-using Davi.Game.Creature;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

@@ -5,6 +5,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Game.Dressing;
 using Davi.Game.Host;
+using Davi.Game.Creature;
 using Raylib_cs;
 
 namespace Davi.Desktop.CommandLine;

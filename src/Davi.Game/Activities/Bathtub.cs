@@ -4,7 +4,6 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Game.Home;
-using Davi.Game.Creature;
 using Davi.Game.Presentation;
 
 namespace Davi.Game.Activities;

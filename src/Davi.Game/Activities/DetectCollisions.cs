@@ -2,7 +2,6 @@ using Davi.Engine.Core;
 using Davi.Engine.Particles;
 using Davi.Engine.Physics;
 using Davi.Game.Home;
-using Davi.Game.Creature;
 
 namespace Davi.Game.Activities;
 

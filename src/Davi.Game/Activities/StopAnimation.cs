@@ -1,7 +1,6 @@
 using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Game.Home;
-using Davi.Game.Creature;
 
 namespace Davi.Game.Activities;
 

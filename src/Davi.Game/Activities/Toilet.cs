@@ -4,7 +4,6 @@ using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Game.Home;
-using Davi.Game.Creature;
 using Davi.Game.Presentation;
 
 namespace Davi.Game.Activities;
@@ -15,11 +14,11 @@ namespace Davi.Game.Activities;
 /// pushes are wanted, and each push squishes the button with a pop); when it is done the toilet flushes, the
 /// wash bar fills and the host hears of it.
 /// </summary>
-public sealed class Toilet : HomeComponent
+public sealed class Toilet : HomeComponent, IToiletPushes
 {
     public const int Pushes = 5;
 
-    public int toiletPushing;
+    public int toiletPushing { get; set; }
     public Animator? animator;
     /// <summary>The flush (set in the scene; it sounds when it is switched on).</summary>
     public AudioSource? audioFlush;

@@ -39,11 +39,10 @@ public sealed class MoonColor : Component
         ["default"] = Make((251, 194, 96), (241, 143, 85), (232, 71, 53), (144, 37, 82)),
     };
 
-    /// <summary>The colours, in table order, that the pet controller does not list as owned.</summary>
-    public List<string> GetNextColor()
+    /// <summary>The colours, in table order, that <paramref name="owned"/> does not list (all of them when there
+    /// is no list: the dressing room's Davi is only painted, it owns nothing there).</summary>
+    public List<string> GetNextColor(ICollection<string>? owned)
     {
-        // The dressing room's Davi has no pet controller: it is only painted there.
-        var owned = services.TryGet<MoonManager>()?.moonColors;
         var next = new List<string>();
         foreach (var name in colorList.Keys)
             if (owned == null || !owned.Contains(name)) next.Add(name);

@@ -11,7 +11,7 @@ namespace Davi.Game.Dressing;
 /// off and <see cref="RandomDressing"/> puts the surprise outfit on (<see cref="SurpriseOutfit"/>). The button
 /// of what is worn in each slot, and of the colour, is marked. With no Davi in the room every press does nothing.
 /// </summary>
-public sealed class AccessoriesManager : Component
+public sealed class AccessoriesManager : Component, IWornMarks
 {
     public Sprite? selectedDressing, unselectedDressing;
     public SceneObject? headAccessoriesUI, glassesUI, accRightUI, accGaucheUI, neckUI, colorUI;
@@ -65,6 +65,34 @@ public sealed class AccessoriesManager : Component
         DressingSlot.LeftHand => accGauche,
         _ => neck,
     };
+
+    public void MarkWorn(DressingSlot slot, string label)
+    {
+        foreach (var button in Buttons())
+        {
+            if (!string.Equals(button.name, label, StringComparison.Ordinal)) continue;
+            SetCurrent(slot, button);
+            Mark(button, selectedDressing);
+        }
+    }
+
+    public void MarkColour(string label)
+    {
+        foreach (var button in Buttons())
+        {
+            if (!string.Equals(button.name, label, StringComparison.Ordinal)) continue;
+            colorUI = button;
+            Mark(button, selectedDressing);
+        }
+    }
+
+    /// <summary>The item buttons of the open tab (Davi's body may be dressed before this component starts).</summary>
+    private IEnumerable<SceneObject> Buttons()
+    {
+        var content = (gameManager ??= services.Get<GameManagerDressing>()).dressingContent;
+        if (content == null) yield break;
+        for (int i = 0; i < content.childCount; i++) yield return content.GetChild(i);
+    }
 
     /// <summary>Gives a button the picture that says worn or not worn. An empty button is left alone.</summary>
     public static void Mark(SceneObject? button, Sprite? sprite)

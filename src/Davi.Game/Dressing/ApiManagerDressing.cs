@@ -1,5 +1,6 @@
 using Davi.Engine.Core;
 using Davi.Game.Host;
+using Davi.Game.Creature;
 
 namespace Davi.Game.Dressing;
 
@@ -35,9 +36,9 @@ public sealed class ApiManagerDressing : Component
         gameManager = GetComponent<GameManagerDressing>();
     }
 
-    public int GetDaysDiff(long oldDate) => Host.ApiManager.DaysDiff(oldDate, runtime.Clock.LocalNow);
+    public int GetDaysDiff(long oldDate) => RecordIntake.DaysDiff(oldDate, runtime.Clock.LocalNow);
 
-    public int GetDaysDiffDirt(long oldDate) => Host.ApiManager.DaysDiffDirt(oldDate, runtime.Clock.LocalNow);
+    public int GetDaysDiffDirt(long oldDate) => RecordIntake.DaysDiffDirt(oldDate, runtime.Clock.LocalNow);
 
     /// <summary>The voice language of this room, by its own exact codes: "es-es" Spanish, "fr" French, "sv" or
     /// "sv-sv" Swedish, "no" or "no-no" Norwegian, anything else English.</summary>

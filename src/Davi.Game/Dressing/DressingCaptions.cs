@@ -2,6 +2,7 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.UI;
 using Davi.Game.Presentation;
+using Davi.Game.Home;
 
 namespace Davi.Game.Dressing;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Davi.Game.Host;
 using Davi.Game.Presentation;
+using Davi.Game.Creature;
 
 namespace Davi.Game.Dressing;
 

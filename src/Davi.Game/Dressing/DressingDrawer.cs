@@ -1,5 +1,6 @@
 using Davi.Engine.Core;
 using Davi.Engine.UI;
+using Davi.Game.Creature;
 
 namespace Davi.Game.Dressing;
 

@@ -1,4 +1,5 @@
 using Davi.Game.Presentation;
+using Davi.Game.Creature;
 
 namespace Davi.Game.Dressing;
 

@@ -1,5 +1,6 @@
 using Davi.Engine.Audio;
 using Davi.Game.Home;
+using Davi.Game.Presentation;
 
 namespace Davi.Game.Dressing;
 

@@ -5,6 +5,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Host;
+using Davi.Game.Creature;
 
 namespace Davi.Game.Dressing;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
-using Davi.Game.Activities;
 using Davi.Game.Creature;
+using Davi.Game.Home;
 
 namespace Davi.Game.Dressing;
 

@@ -1,3 +1,5 @@
+using Davi.Game.Creature;
+
 namespace Davi.Game.Dressing;
 
 /// <summary>

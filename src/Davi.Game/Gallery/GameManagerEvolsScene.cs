@@ -3,6 +3,7 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.Host;
 using Davi.Game.Presentation;
+using Davi.Game.Home;
 
 namespace Davi.Game.Gallery;
 

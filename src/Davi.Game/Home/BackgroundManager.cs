@@ -2,8 +2,8 @@ using System.Numerics;
 using Davi.Engine.Audio;
 using Davi.Engine.Cameras;
 using Davi.Engine.Core;
-using Davi.Game.Activities;
 using Davi.Game.Creature;
+using Davi.Game.Presentation;
 
 namespace Davi.Game.Home;
 

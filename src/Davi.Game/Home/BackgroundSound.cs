@@ -3,6 +3,7 @@ using Davi.Engine.Audio;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.Creature;
+using Davi.Game.Presentation;
 
 namespace Davi.Game.Home;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Engine.Core;
-using Davi.Game.Creature;
 
 namespace Davi.Game.Home;
 

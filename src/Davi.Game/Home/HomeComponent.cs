@@ -1,8 +1,6 @@
 using Davi.Engine.Cameras;
 using Davi.Engine.Core;
-using Davi.Game.Activities;
 using Davi.Game.Host;
-using Davi.Game.Creature;
 
 namespace Davi.Game.Home;
 

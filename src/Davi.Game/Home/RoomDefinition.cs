@@ -1,6 +1,7 @@
 using Davi.Engine.Assets;
 using Davi.Engine.Audio;
 using Davi.Engine.Core;
+using Davi.Game.Presentation;
 
 namespace Davi.Game.Home;
 

@@ -5,7 +5,6 @@ using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Home;
 using Davi.Game.Host;
-using Davi.Game.Presentation;
 
 namespace Davi.Game.Parents;
 

@@ -1,3 +1,5 @@
+using Davi.Game.Home;
+
 namespace Davi.Game.Parents;
 
 /// <summary>The words of the grown-ups' corner in the five text languages.</summary>

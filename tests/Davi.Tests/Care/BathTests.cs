@@ -33,7 +33,7 @@ public class BathTests
         h.Rinse();
         Assert.False(bm.inBathtub);
         // Rinsed, every part of Davi the child sees is clean.
-        var dirt = h.Moon().GetMoon()!.GetComponent<Davi.Game.Creature.MoonDirty>()!;
+        var dirt = h.Moon().GetMoon()!.GetComponent<Davi.Game.Home.MoonDirty>()!;
         Assert.All(dirt.DirtMoon.Where(p => p.activeSelf),
             p => Assert.StartsWith("None", p.GetComponent<Davi.Engine.Rendering.SpriteRenderer>()!.material!.name));
         Assert.Equal(3, h.Get<ProgressBar>("WashBackground").wash);

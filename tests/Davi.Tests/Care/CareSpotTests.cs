@@ -7,6 +7,7 @@ using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Activities;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Care;
 

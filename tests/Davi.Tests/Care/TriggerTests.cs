@@ -159,4 +159,26 @@ public class TriggerTests
         water.OnTriggerEnter2D(Partner(h, "mouth"));
         Assert.Equal(after, tuto.steps);
     }
+
+    [Theory]
+    // whether the guide still runs, the step it is at; the step while the glass is at Davi's mouth, and after the spit
+    [InlineData(true, 16, 17, -1)]
+    [InlineData(true, 5, 17, -1)]
+    [InlineData(false, 5, 5, 5)]
+    public void The_guide_hears_of_the_glass_at_Davis_mouth_and_of_the_spit(bool guide, int at, int drinking, int after)
+    {
+        var h = CareHome.Open(level: 9, wash: 1, room: "wash");
+        if (guide) h.Game().localtuto = 0;
+        var tuto = h.Runtime.activeScene!.services.Get<Davi.Game.Tutorial.MoonTuto>();
+        tuto.steps = at;
+        tuto.hand?.SetActive(true);
+        var glass = h.Object("verre1").GetComponent<SinkWater>()!;
+        glass.drink = true;
+        glass.Update();
+        Assert.Equal(drinking, tuto.steps);
+        Assert.Equal(!guide, tuto.hand!.activeSelf);
+        glass.EndOfSinkWater();
+        Assert.Equal(after, tuto.steps);
+        Assert.Empty(h.Log.Errors);
+    }
 }

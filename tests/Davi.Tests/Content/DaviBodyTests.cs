@@ -6,6 +6,7 @@ using Davi.Engine.Rendering;
 using Davi.Engine.Scenes;
 using Davi.Game.Creature;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Content;
 

@@ -6,6 +6,7 @@ using Davi.Engine.Scenes;
 using Davi.Engine.UI;
 using Davi.Tests.Desktop;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Content;
 
@@ -103,8 +104,8 @@ public class TutorialUiTests
             ("the room buttons", new Rect(480, -360, 160, 720)),
             ("the food basket", new Rect(-599, -329, 88, 88)),
             ("Davi on the floor", new Rect(-170, -360, 340, 340)),
-            ("the captions at the top", Centred(Davi.Game.Presentation.Captions.TopPlace, 800, 80)),
-            ("the captions at the bottom", Centred(Davi.Game.Presentation.Captions.BottomPlace, 800, 80)),
+            ("the captions at the top", Centred(Davi.Game.Home.Captions.TopPlace, 800, 80)),
+            ("the captions at the bottom", Centred(Davi.Game.Home.Captions.BottomPlace, 800, 80)),
             ("the captions button", p.captionsButton.GetComponent<Image>()!.CanvasRect()),
         };
         foreach (var card in new[] { p.step2, p.step3, p.step4, p.step6 })

@@ -1,6 +1,7 @@
 using Davi.Engine.UI;
 using Davi.Game.Dressing;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Dressing;
 

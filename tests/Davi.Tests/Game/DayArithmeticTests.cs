@@ -1,4 +1,4 @@
-using Davi.Game.Host;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Game;
 

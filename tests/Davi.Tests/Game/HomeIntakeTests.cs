@@ -1,6 +1,5 @@
 using Davi.Game.Home;
 using Davi.Game.Host;
-using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;

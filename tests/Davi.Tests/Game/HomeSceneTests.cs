@@ -3,7 +3,6 @@ using Davi.Engine.Animation;
 using Davi.Engine.UI;
 using Davi.Game.Home;
 using Davi.Game.Host;
-using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;

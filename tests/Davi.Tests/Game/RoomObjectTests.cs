@@ -2,7 +2,6 @@ using Davi.Engine.Audio;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Home;
-using Davi.Game.Creature;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Game;

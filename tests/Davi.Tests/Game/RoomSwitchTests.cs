@@ -3,6 +3,7 @@ using Davi.Engine.Cameras;
 using Davi.Engine.UI;
 using Davi.Game.Creature;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Game;
 
@@ -83,7 +84,7 @@ public class RoomSwitchTests
         h.Step();
         Assert.Equal([10, 0, 0, 0], views.Select(v => v.priority));
         Assert.False(bm.inBathtub || bm.inSink || bm.inToilet);
-        Assert.True(mm.GetMoon()!.GetComponent<Davi.Game.Activities.PreventMovingOffScreen>()!.enabled);
+        Assert.True(mm.GetMoon()!.GetComponent<Davi.Game.Home.PreventMovingOffScreen>()!.enabled);
         if (spot != "bath") Assert.Equal(0f, mm.GetMoon()!.transform.position.X, 3);
     }
 

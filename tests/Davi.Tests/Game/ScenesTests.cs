@@ -34,7 +34,7 @@ public class ScenesTests
             h.Get<Davi.Engine.UI.Button>(room).Click();
             h.Step(60);
         }
-        var mm = h.Get<Davi.Game.Creature.MoonManager>("MoonManager");
+        var mm = h.Get<Davi.Game.Home.MoonManager>("MoonManager");
         Assert.NotNull(mm.GetMoon());
         mm.MoonOnTouch(true);
         h.Step(200);
@@ -46,7 +46,7 @@ public class ScenesTests
     public void Every_evolution_plays_through_without_a_missing_part()
     {
         var h = new GameHarness().Load("SampleScene").Step();
-        var mm = h.Get<Davi.Game.Creature.MoonManager>("MoonManager");
+        var mm = h.Get<Davi.Game.Home.MoonManager>("MoonManager");
         Assert.Equal(18, mm.moonEvolList.Count);
         foreach (var evolution in mm.moonEvolList)
         {

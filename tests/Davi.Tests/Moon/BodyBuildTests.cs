@@ -1,9 +1,9 @@
 using System.Numerics;
 using Davi.Engine.Core;
-using Davi.Game.Dressing;
 using Davi.Game.Host;
 using Davi.Game.Creature;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Moon;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Davi.Engine.Rendering;
 using Davi.Game.Creature;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Moon;
 
@@ -43,7 +44,7 @@ public class ColourAndDirtTests
     {
         var h = PetHome.Open(8);
         h.Moon().moonColors.AddRange(owned);
-        Assert.Equal(next, h.Moon().GetMoon()!.GetComponent<MoonColor>()!.GetNextColor());
+        Assert.Equal(next, h.Moon().GetMoon()!.GetComponent<MoonColor>()!.GetNextColor(h.Moon().moonColors));
     }
 
     [Theory]

@@ -66,8 +66,8 @@ public class MoodTests
     {
         var h = CareHome.Open(level: 9, edit: d => d.accessories!.headAccessories = "Pumpkin");
         var mm = h.Moon();
-        var hat = mm.GetMoon()!.GetComponent<Davi.Game.Dressing.MoonAccessories>()!;
-        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.Dressing.DressingSlot.Head));
+        var hat = mm.GetMoon()!.GetComponent<Davi.Game.Creature.MoonAccessories>()!;
+        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.Creature.DressingSlot.Head));
         var bm = h.Rooms();
         mm.actualAnim = "";
         mm.moonIdle!.idleActive = false;
@@ -89,7 +89,7 @@ public class MoodTests
         mm.actualAnim = "";
         mm.StartMoonIdles();
         Assert.True(hat.headAccessories!.activeSelf);
-        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.Dressing.DressingSlot.Head));
+        Assert.Equal("Pumpkin", hat.Worn(Davi.Game.Creature.DressingSlot.Head));
     }
 
     [Fact]

@@ -6,8 +6,8 @@ using Davi.Engine.Hosting;
 using Davi.Engine.Particles;
 using Davi.Engine.UI;
 using Davi.Game.Parents;
-using Davi.Game.Presentation;
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Parents;
 

@@ -1,4 +1,5 @@
 using Davi.Tests.Support;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Safety;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Davi.Game.Activities;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Support;
 

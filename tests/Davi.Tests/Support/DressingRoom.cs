@@ -3,6 +3,7 @@ using Davi.Engine.Core;
 using Davi.Engine.UI;
 using Davi.Game.Dressing;
 using Davi.Game.Host;
+using Davi.Game.Home;
 
 namespace Davi.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Davi.Engine.UI;
 using Davi.Game.Home;
-using Davi.Game.Presentation;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Tutorial;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.Activities;
-using Davi.Game.Home;
+using Davi.Game.Creature;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// Where Davi's body stands for each room and activity: its kitchen spot, the tub, the basin and the toilet

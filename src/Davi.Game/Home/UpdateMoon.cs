@@ -1,10 +1,9 @@
 using System.Numerics;
 using Davi.Engine.Core;
-using Davi.Game.Dressing;
-using Davi.Game.Home;
 using Davi.Game.Host;
+using Davi.Game.Creature;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>Builds Davi's body for the current stage and fills the pet controller's stage values.</summary>
 public sealed class UpdateMoon : HomeComponent

@@ -1,7 +1,7 @@
 using Davi.Engine.Core;
-using Davi.Game.Home;
+using Davi.Game.Host;
 
-namespace Davi.Game.Host;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// The home scene's intake of the pet record: it fills the visit's <see cref="PetState"/> (the languages, the

@@ -5,7 +5,7 @@ using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 
-namespace Davi.Game.Activities;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// On the tub, the basin and the toilet: seats the Davi that comes, whatever its size. Its pictures are

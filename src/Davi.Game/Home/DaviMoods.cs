@@ -1,9 +1,8 @@
 using Davi.Engine.Animation;
 using Davi.Engine.Audio;
-using Davi.Game.Activities;
-using Davi.Game.Home;
+using Davi.Game.Creature;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// What Davi does now: washing in the tub, brushing or spitting at the basin, on the toilet, asleep in the

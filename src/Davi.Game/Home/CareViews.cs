@@ -1,7 +1,7 @@
 using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 
-namespace Davi.Game.Activities;
+namespace Davi.Game.Home;
 
 /// <summary>The home scene's four views, shared with the scene once it is built.</summary>
 public sealed record HouseViews(VirtualCamera main, VirtualCamera bath, VirtualCamera sink, VirtualCamera toilet);

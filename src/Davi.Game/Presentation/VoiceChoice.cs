@@ -1,9 +1,9 @@
 using Davi.Engine.Audio;
 
-namespace Davi.Game.Home;
+namespace Davi.Game.Presentation;
 
 /// <summary>
-/// Picks the clip a word is said with from the home controller's voice language ("en", "fr", "es", "sv" or
+/// Picks the clip a word is said with from a scene's voice language ("en", "fr", "es", "sv" or
 /// "no"): English for any other code, and English too when the language's own clip is missing.
 /// </summary>
 public static class VoiceChoice

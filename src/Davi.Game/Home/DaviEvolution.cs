@@ -1,8 +1,9 @@
 using System.Numerics;
 using Davi.Engine.Animation;
 using Davi.Game.Host;
+using Davi.Game.Creature;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// Davi growing up: when enough has been eaten its body gives way to the evolution animation and the next
@@ -94,7 +95,7 @@ internal sealed class DaviEvolution
         var owned = pet.colorsAvailable!;
         m.moonColors.AddRange(owned);
         var colour = m.moon?.GetComponent<MoonColor>();
-        m.nextMoonColors = colour != null ? colour.GetNextColor() : NotOwned();
+        m.nextMoonColors = colour != null ? colour.GetNextColor(m.moonColors) : NotOwned();
         if (m.nextMoonColors.Count == 0)
         {
             m.runtime.Log.Info("Every colour is owned already: Davi keeps its colour");

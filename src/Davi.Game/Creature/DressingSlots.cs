@@ -1,6 +1,6 @@
 using Davi.Game.Host;
 
-namespace Davi.Game.Dressing;
+namespace Davi.Game.Creature;
 
 /// <summary>The five places an accessory can go on Davi, always walked in this order.</summary>
 public enum DressingSlot

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Davi.Engine.Core;
-using Davi.Game.Creature;
 
-using Davi.Game.Home;
 
-namespace Davi.Game.Activities;
+namespace Davi.Game.Home;
 
 /// <summary>Keeps Davi's body inside the left, right and bottom edges of the screen, and upright unless it lies in
 /// its bed. The edges mirror the screen's top-right corner around the world origin; there is no top edge.</summary>

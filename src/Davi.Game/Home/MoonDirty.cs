@@ -1,9 +1,8 @@
 using System.Numerics;
 using Davi.Engine.Core;
 using Davi.Engine.Rendering;
-using Davi.Game.Home;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// Gives the body's dirtiable parts one of four materials (clean, or three grades of dirt) and places the dirt

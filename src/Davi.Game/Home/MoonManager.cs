@@ -3,12 +3,10 @@ using Davi.Engine.Animation;
 using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
-using Davi.Game.Activities;
-using Davi.Game.Dressing;
-using Davi.Game.Home;
 using Davi.Game.Host;
+using Davi.Game.Creature;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// The hub of Davi in the home scene: its current body, its meal counter and evolution, and where it stands
@@ -108,7 +106,7 @@ public sealed class MoonManager : HomeComponent
     /// <summary>Chooses what Davi does now, from where it is, what it is doing and how its needs are.</summary>
     public void StartMoonIdles() => moods.Start();
 
-    internal Toilet? ToiletComponent() => runtime.activeScene?.Find("Toilet")?.GetComponent<Toilet>();
+    internal IToiletPushes? ToiletComponent() => runtime.activeScene?.Find("Toilet")?.GetComponent<IToiletPushes>();
 
     /// <summary>Davi freezes while it is held or dragged.</summary>
     public void StopMoonIdles()

@@ -1,7 +1,6 @@
 using Davi.Engine.Physics;
-using Davi.Game.Activities;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Activities;
 
 /// <summary>Davi laid on the bed is in bed until it is taken off again (not while the guide is showing the way).</summary>
 public sealed class BedTrigger : IActivityTrigger

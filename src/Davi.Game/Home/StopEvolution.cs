@@ -1,7 +1,8 @@
 using Davi.Engine.Core;
-using Davi.Game.Home;
+using Davi.Game.Host;
+using Davi.Game.Creature;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>On every evolution animation: shows the newly drawn colour mid-way and hands back to the pet
 /// controller at the end.</summary>

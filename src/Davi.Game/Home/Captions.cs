@@ -4,10 +4,10 @@ using Davi.Engine.Core;
 using Davi.Engine.Physics;
 using Davi.Engine.Rendering;
 using Davi.Engine.UI;
-using Davi.Game.Home;
 using Davi.Game.Creature;
+using Davi.Game.Presentation;
 
-namespace Davi.Game.Presentation;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// Subtitles for everything the game says: while a spoken line plays (a room's name, an object's word, the

@@ -2,13 +2,14 @@ using Davi.Engine.Core;
 using Davi.Engine.Rendering;
 using Davi.Game.Host;
 
-namespace Davi.Game.Dressing;
+namespace Davi.Game.Creature;
 
 /// <summary>
 /// The five slots on Davi's body from level 8 on (head, glasses, right hand, left hand, neck). Each slot object
 /// shows the accessory whose label it is given, picked from the body's sprite library by the slot's category.
 /// Each slot remembers the label it was last given, so what Davi wears is read back by label, even one the
-/// picture library does not know. In the dressing room the buttons of what is worn are marked too.
+/// picture library does not know. In the dressing room the scene's <see cref="IWornMarks"/> marks the buttons of
+/// what is worn too.
 /// </summary>
 public sealed class MoonAccessories : Component
 {
@@ -21,9 +22,8 @@ public sealed class MoonAccessories : Component
     public const string DressingScene = "Dressing";
 
     public SceneObject? headAccessories, glasses, accRight, accGauche, neck;
-    public Sprite? selectedDressing;
-    public AccessoriesManager? accessoriesManager;
-    public GameManagerDressing? gameManagerDressing;
+    /// <summary>What marks the worn buttons, in the dressing room.</summary>
+    public IWornMarks? marks;
 
     private readonly string[] _worn = ["", "", "", "", ""];
 
@@ -31,11 +31,7 @@ public sealed class MoonAccessories : Component
 
     public void InitAccessoriesNamesOnMoon(Accessories? accessories, string? moonColor)
     {
-        if (InDressing)
-        {
-            accessoriesManager = services.Get<AccessoriesManager>();
-            gameManagerDressing = services.Get<GameManagerDressing>();
-        }
+        if (InDressing) marks = services.Get<IWornMarks>();
         SetHeadAccessories(accessories?.headAccessories);
         SetGlasses(accessories?.glasses);
         SetAccRight(accessories?.accRight);
@@ -55,13 +51,7 @@ public sealed class MoonAccessories : Component
     public void SetColor(string? label)
     {
         if (string.IsNullOrEmpty(label) || !InDressing) return;
-        var am = accessoriesManager;
-        foreach (var button in Buttons())
-        {
-            if (!string.Equals(button.name, label, StringComparison.Ordinal)) continue;
-            if (am != null) am.colorUI = button;
-            AccessoriesManager.Mark(button, selectedDressing ?? am?.selectedDressing);
-        }
+        marks?.MarkColour(label);
     }
 
     /// <summary>The slot's object (null when the body has none).</summary>
@@ -110,19 +100,16 @@ public sealed class MoonAccessories : Component
         o.GetComponent<SpriteResolver>()?.SetCategoryAndLabel(DressingSlots.Category(slot), label);
         _worn[(int)slot] = label;
         if (!mark || !InDressing) return;
-        var am = accessoriesManager;
-        foreach (var button in Buttons())
-        {
-            if (!string.Equals(button.name, label, StringComparison.Ordinal)) continue;
-            am?.SetCurrent(slot, button);
-            AccessoriesManager.Mark(button, selectedDressing ?? am?.selectedDressing);
-        }
+        marks?.MarkWorn(slot, label);
     }
+}
 
-    private IEnumerable<SceneObject> Buttons()
-    {
-        var content = gameManagerDressing?.dressingContent;
-        if (content == null) yield break;
-        for (int i = 0; i < content.childCount; i++) yield return content.GetChild(i);
-    }
+/// <summary>Where a scene shows what Davi wears on its own controls (the dressing room's item buttons).</summary>
+public interface IWornMarks
+{
+    /// <summary>Marks the button of <paramref name="label"/> as the one worn in <paramref name="slot"/>.</summary>
+    void MarkWorn(DressingSlot slot, string label);
+
+    /// <summary>Marks the button of the colour <paramref name="label"/> as the one Davi wears.</summary>
+    void MarkColour(string label);
 }

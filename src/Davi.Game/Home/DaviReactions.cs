@@ -1,6 +1,5 @@
-using Davi.Game.Home;
 
-namespace Davi.Game.Creature;
+namespace Davi.Game.Home;
 
 /// <summary>
 /// Davi answering the child: a tap makes it happy (and, in the play room, cheers the play need up a step), a
