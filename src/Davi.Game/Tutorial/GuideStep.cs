@@ -28,5 +28,6 @@ internal sealed class GuideStep(int number, string meaning)
 }
 
 /// <summary>A beat of a timed step: <see cref="after"/> seconds after the beat before it (or after the step was
-/// reached), do <see cref="does"/>; it answers false when the guide cannot go on.</summary>
-internal readonly record struct Beat(float after, Func<bool>? does);
+/// reached), do <see cref="does"/>; it answers false when the guide cannot go on. <see cref="operation"/> is the
+/// guide's own operation the beat runs, so that the operation called on its own goes on from there.</summary>
+internal readonly record struct Beat(float after, Func<bool>? does, Delegate? operation = null);

@@ -71,9 +71,9 @@ public sealed partial class MoonTuto : HomeComponent
 
     private static Beat At(float seconds) => new(seconds, null);
 
-    private static Beat At(float seconds, Action does) => new(seconds, () => { does(); return true; });
+    private static Beat At(float seconds, Action does) => new(seconds, () => { does(); return true; }, does);
 
-    private static Beat At(float seconds, Func<bool> does) => new(seconds, does);
+    private static Beat At(float seconds, Func<bool> does) => new(seconds, does, does);
 
     public override void Awake()
     {
@@ -134,20 +134,50 @@ public sealed partial class MoonTuto : HomeComponent
 
     private void NextBeat()
     {
-        if (_timed is not { } step) return;
+        if (_timed is not { } step || _beat >= step.timeline.Length) return;
         var beat = step.timeline[_beat];
-        if (beat.does != null && !beat.does())
+        bool done;
+        _inBeat = true;
+        try { done = beat.does == null || beat.does(); }
+        finally { _inBeat = false; }
+        if (!done)
         {
             _timed = null;
             return;
         }
-        if (++_beat < step.timeline.Length)
+        GoOnAfter(step, _beat);
+    }
+
+    private void GoOnAfter(GuideStep step, int beat)
+    {
+        _timed = step;
+        _beat = beat + 1;
+        if (_beat < step.timeline.Length)
         {
             Invoke(nameof(NextBeat), step.timeline[_beat].after);
             return;
         }
         _timed = null;
         MoveOn(step);
+    }
+
+    // True while the script itself runs a beat.
+    private bool _inBeat;
+
+    /// <summary>
+    /// One of the guide's operations was called on its own (by a host, say), not by the script: it goes on from
+    /// there as the script would, with the beats after it and then the next step.
+    /// </summary>
+    private void CalledOnItsOwn(Delegate operation)
+    {
+        if (_inBeat) return;
+        foreach (var step in _script)
+            for (int i = 0; i < step.timeline.Length; i++)
+                if (Equals(step.timeline[i].operation, operation))
+                {
+                    GoOnAfter(step, i);
+                    return;
+                }
     }
 
     // --- What the steps wait for ---
@@ -291,7 +321,8 @@ public sealed partial class MoonTuto : HomeComponent
         foreach (var b in roomButtons) b.enabled = on;
     }
 
-    // The guide's operations, each one beat of the script (a host may call them too).
+    // The guide's operations, each one beat of the script. A host may call them too: called on their own they go
+    // on with the script from there.
 
     /// <summary>The room buttons off, and Davi quieter while the guide talks.</summary>
     public void DesableButton()
@@ -302,7 +333,11 @@ public sealed partial class MoonTuto : HomeComponent
 
     public void UpdateStep() => steps++;
 
-    public void MoonTouchStep() => moonManager.MoonOnTouch(true);
+    public void MoonTouchStep()
+    {
+        moonManager.MoonOnTouch(true);
+        CalledOnItsOwn(MoonTouchStep);
+    }
 
     public void EatBackgroundStep()
     {
@@ -312,9 +347,14 @@ public sealed partial class MoonTuto : HomeComponent
         DesableButton();
         step2?.SetActive(false);
         step3?.SetActive(true);
+        CalledOnItsOwn(EatBackgroundStep);
     }
 
-    public void FoodInventorySound() => Say(3);
+    public void FoodInventorySound()
+    {
+        Say(3);
+        CalledOnItsOwn(FoodInventorySound);
+    }
 
     public void OpenFoodInventoryStep()
     {
@@ -322,9 +362,13 @@ public sealed partial class MoonTuto : HomeComponent
         gameManager.UpdateFoodInventory();
         step3?.SetActive(false);
         step4?.SetActive(true);
+        CalledOnItsOwn(OpenFoodInventoryStep);
     }
 
-    public void SpawnFoodStep() => TakeFirstFood();
+    public void SpawnFoodStep()
+    {
+        if (TakeFirstFood()) CalledOnItsOwn((Func<bool>)TakeFirstFood);
+    }
 
     /// <summary>Takes the first food the tray holds (among its first 24 kinds) and points at it; with none, the
     /// guide stays at the tray.</summary>
@@ -356,6 +400,7 @@ public sealed partial class MoonTuto : HomeComponent
         moonManager.isEvol = true;
         var item = gameManager.foodOut?.GetComponent<FoodManager>();
         if (item != null) item.move = true;
+        CalledOnItsOwn(MoonEat);
     }
 
     public void WashBackgroundStep()
@@ -368,11 +413,20 @@ public sealed partial class MoonTuto : HomeComponent
         step6?.SetActive(false);
         if (Pet is { } pet) PlaceHand(pet.transform.position.X, step7);
         hand?.SetActive(true);
+        CalledOnItsOwn(WashBackgroundStep);
     }
 
-    public void BathtubinitSound() => Say(5);
+    public void BathtubinitSound()
+    {
+        Say(5);
+        CalledOnItsOwn(BathtubinitSound);
+    }
 
-    public void MoonToBathtubinit() => end = TubCorner;
+    public void MoonToBathtubinit()
+    {
+        end = TubCorner;
+        CalledOnItsOwn(MoonToBathtubinit);
+    }
 
     /// <summary>The hand leads and Davi follows, both toward the tub's corner at six units a second.</summary>
     public void MoonToBathtub()
@@ -395,6 +449,7 @@ public sealed partial class MoonTuto : HomeComponent
         bathtub = services.TryGet<Bathtub>();
         bathtubBrush = services.TryGet<BathtubBrush>();
         if (hand != null && bathtubBrush != null) hand.transform.position = bathtubBrush.transform.position;
+        CalledOnItsOwn(MoonBrush);
     }
 
     /// <summary>The end of the run: Davi's voice back up, the room buttons on, and the host told.</summary>

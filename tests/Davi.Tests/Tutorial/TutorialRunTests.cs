@@ -142,6 +142,44 @@ public class TutorialRunTests
     }
 
     [Fact]
+    public void The_guides_kitchen_step_called_by_the_host_on_its_own_goes_on_to_the_meal()
+    {
+        var h = CareHome.Open(level: 3);
+        h.Runtime.Inbox.Post("MoonTuto", "EatBackgroundStep", null);
+        // Kitchen, then 2 s to the tray's word, 2 s to the open tray, 1 s to the food taken, 1 s to it flying.
+        h.AdvanceUntil(() => h.Sent("updateFeedMoon").Any(), limit: 15);
+        Assert.Equal("eat", h.Rooms().actualRoom);
+        Assert.Single(h.Sent("updateFeedMoon"));
+        Assert.True(h.Get<MoonTuto>("MoonTuto").steps >= 5);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Theory]
+    // an operation called on its own, how long until the script goes on, and the step it goes on to
+    [InlineData("MoonToBathtubinit", 0.0, 7)]
+    [InlineData("BathtubinitSound", 3.0, 7)]
+    [InlineData("WashBackgroundStep", 5.0, 7)]
+    [InlineData("MoonBrush", 0.0, 10)]
+    public void A_guide_operation_called_on_its_own_goes_on_with_the_script(string operation, double after, int step)
+    {
+        // A dirty young Davi, so that the walk to the tub (7) waits for the bath.
+        var h = CareHome.Open(level: 3, wash: 1);
+        var tuto = h.Get<MoonTuto>("MoonTuto");
+        h.Runtime.Inbox.Post("MoonTuto", operation, null);
+        var seen = new List<(double at, int step)>();
+        for (int frame = 0; frame < (after + 1) * 60; frame++)
+        {
+            h.Step();
+            if (seen.Count == 0 || seen[^1].step != tuto.steps) seen.Add((frame / 60.0, tuto.steps));
+        }
+        var reached = seen.FirstOrDefault(s => s.step == step);
+        Assert.True(seen.Any(s => s.step == step), $"steps seen: {string.Join(", ", seen)}");
+        Assert.InRange(reached.at, after - 0.1, after + 0.1);
+        if (step == 7) Assert.Equal(MoonTuto.TubCorner, tuto.end);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
     public void A_record_with_the_tutorial_done_never_starts_it()
     {
         var h = CareHome.Open(level: 3);
