@@ -47,6 +47,8 @@ internal static class Program
                 return WindowCompare.Run(args.Length > 1 ? n : 3, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var sec) ? sec : 3,
                     args.FirstOrDefault(a => a.StartsWith("sound=", StringComparison.Ordinal))?[6..] ?? "both",
                     args.FirstOrDefault(a => a.StartsWith("base=", StringComparison.Ordinal))?[5..]);
+            case "window-startup":
+                return WindowStartup.Run(args.Length > 1 ? n : 7, Value(args, "sound") ?? "both", Value(args, "program"), Value(args, "base"));
             case "window-allocs":
                 return WindowAllocations.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var was) ? was : 3, Has(args, "types"));
             case "activity-allocs":
@@ -59,7 +61,11 @@ internal static class Program
         }
     }
 
-    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still] | window-allocs [SECONDS] [types] | activity-allocs RUNS [types] | window-compare [BLOCKS] [SECONDS] [sound=both|on|off] [base=OTHER/Davi.Bench.dll]]";
+    private const string Usage = "usage: Davi.Bench [frames N | body N | allocs N LEVEL | drag N [samples] | shower N [samples] [away=X] | shower-foam [samples] | sink-wait [samples] | bath [RUNS] | seat [N] | gallery N | dressing N | window N LEVEL | gallery-window N LEVEL [still] | window-allocs [SECONDS] [types] | activity-allocs RUNS [types] | window-compare [BLOCKS] [SECONDS] [sound=both|on|off] [base=OTHER/Davi.Bench.dll] | window-startup [BLOCKS] [sound=both|on|off] [program=PATH] [base=PATH]]";
+
+    /// <summary>The value of a `name=value` argument, or null.</summary>
+    private static string? Value(string[] args, string name) =>
+        args.FirstOrDefault(a => a.StartsWith(name + "=", StringComparison.Ordinal))?[(name.Length + 1)..];
 
     private static bool Has(string[] args, string word) => args.Skip(1).Contains(word);
 

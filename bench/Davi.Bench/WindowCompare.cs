@@ -211,6 +211,25 @@ internal static class WindowCompare
         return 0;
     }
 
+    /// <summary>DAVI_BENCH_SMAPS=1: where the resident set lies, by mapping (each library, the C heap, the
+    /// anonymous rest), largest first, on standard error.</summary>
+    private static void TellMappings(string who)
+    {
+        if (Environment.GetEnvironmentVariable("DAVI_BENCH_SMAPS") != "1") return;
+        var kb = new Dictionary<string, long>();
+        string name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length > 0 && parts[0].Contains('-') && !parts[0].EndsWith(':'))
+                name = parts.Length >= 6 ? Path.GetFileName(parts[5]) is { Length: > 0 } f ? f : parts[5] : "(anonymous)";
+            else if (parts.Length >= 2 && parts[0] == "Rss:")
+                kb[name] = kb.GetValueOrDefault(name) + long.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        Console.Error.WriteLine($"{who}: resident {kb.Values.Sum() / 1024.0:F1} MB: " +
+                                string.Join(", ", kb.OrderByDescending(p => p.Value).Take(14).Select(p => $"{p.Key} {p.Value / 1024.0:F1}")));
+    }
+
     private static void Emit(double firstFrameMs, Dictionary<string, Stretch> stretches, double rssAt, double rssMb, bool sound, JsonObject? extra = null)
     {
         var o = new JsonObject
@@ -278,6 +297,7 @@ internal static class WindowCompare
         while (SinceStart() < RssAtSeconds * 1000) hand.Step();
         double at = SinceStart();
         double rss = ResidentMb();
+        TellMappings("game");
         var textures = platform.renderer.Textures;
         Emit(firstFrame, stretches, at, rss, platform.Audio is RaylibAudioBackend { available: true },
             new JsonObject { ["soundMiB"] = ((RaylibAudioBackend)platform.Audio).loadedBytes / (1024.0 * 1024.0), ["managedMb"] = GC.GetTotalMemory(false) / (1024.0 * 1024.0), ["kept"] = platform.renderer.Kept.keptCount, ["keptRedraws"] = platform.renderer.Kept.redraws, ["textures"] = textures.loadedCount, ["textureMiB"] = textures.loadedBytes / (1024.0 * 1024.0) });
@@ -459,6 +479,13 @@ internal static class WindowCompare
         Frame();
         double firstFrame = SinceStart();
         var stretches = Stretches.ToDictionary(n => n, _ => new Stretch(4096));
+        // No seconds: the start-up benchmark wants the first frame only.
+        if (seconds <= 0)
+        {
+            Emit(firstFrame, [], firstFrame, ResidentMb(), sound);
+            Raylib.CloseWindow();
+            return 0;
+        }
         int frames = (int)Math.Round(seconds * 60);
         for (int i = 0; i < 60; i++) Frame();
         foreach (var s in stretches.Values)
@@ -470,6 +497,7 @@ internal static class WindowCompare
         while (SinceStart() < RssAtSeconds * 1000) Frame();
         double at = SinceStart();
         double rss = ResidentMb();
+        TellMappings("empty");
         Emit(firstFrame, stretches, at, rss, sound);
         Raylib.UnloadTexture(texture);
         if (sound) Raylib.CloseAudioDevice();
@@ -479,7 +507,7 @@ internal static class WindowCompare
 
     /// <summary>A PulseAudio server of the benchmark's own (its runtime folder in /tmp), with a null sink as
     /// its default output, so that a window under Xvfb has a real sound device.</summary>
-    private sealed class NullSink : IDisposable
+    internal sealed class NullSink : IDisposable
     {
         public readonly string runtimePath;
 

@@ -48,6 +48,12 @@ public static class GameContent
         runtime.Inbox.Post("GameManager", "getMoonStatus", WarmUpRecord);
         runtime.Step(1f / 60f);
         runtime.Step(1f / 60f);
+        return PicturesShown(runtime);
+    }
+
+    /// <summary>The pictures a frame of the runtime's scene shows now: its world sprites and its controls' images.</summary>
+    public static IReadOnlyList<Sprite> PicturesShown(Runtime runtime)
+    {
         var shown = new List<Sprite>();
         foreach (var c in runtime.Rendering.SortedWorld())
             if (c is SpriteRenderer { isActiveAndEnabled: true, sprite: { } s } && !shown.Contains(s)) shown.Add(s);
@@ -55,6 +61,11 @@ public static class GameContent
             if (item.graphic is Image { sprite: { } s } && !shown.Contains(s)) shown.Add(s);
         return shown;
     }
+
+    /// <summary>The pictures of the program's very first frame (the loading screen), to be read while the
+    /// window opens, before the home scene's.</summary>
+    public static IReadOnlyList<Sprite> LoadingScreenSprites(AssetLibrary assets) =>
+        LoadingSceneBuilder.Pictures.Where(assets.HasSprite).Select(assets.Sprite).ToList();
 
     /// <summary>The file that lists, one name a line, the pictures of the home scene's first frame (what
     /// <see cref="WarmUp"/> finds), so that they can be read from the very start, beside the warm-up.</summary>

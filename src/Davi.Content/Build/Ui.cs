@@ -35,11 +35,14 @@ public sealed class Ui(Scene scene, AssetLibrary assets)
     }
 
     /// <summary>A screen of its own: the main camera and a canvas with the night sky over all of it.</summary>
+    /// <summary>The night sky behind the loading screen, the gallery and the quit screen.</summary>
+    public const string SkyPicture = "bg/night_sky";
+
     public SceneObject SkyScreen()
     {
         MainCamera();
         var canvas = Canvas("Canvas");
-        Image(canvas, "Sky", "bg/night_sky", 0, 0, ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
+        Image(canvas, "Sky", SkyPicture, 0, 0, ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         return canvas;
     }
 

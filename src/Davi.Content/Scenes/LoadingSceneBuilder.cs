@@ -16,21 +16,26 @@ public static class LoadingSceneBuilder
     /// <summary>The bar's travel: x = −9.16 is empty, 0 is full; the window is this many pixels wide.</summary>
     public const float BarWidth = 400f;
 
+    private const string MoonPicture = "ui/loading_moon", FramePicture = "ui/loading_frame", FillPicture = "ui/loading_fill";
+
+    /// <summary>Every picture the loading screen shows (the program reads them while its window opens).</summary>
+    public static readonly string[] Pictures = [Ui.SkyPicture, MoonPicture, FramePicture, FillPicture];
+
     public static void Build(Scene scene, AssetLibrary assets)
     {
         var ui = new Ui(scene, assets);
         var canvas = ui.SkyScreen();
-        var moon = ui.Image(canvas, "SleepyMoon", "ui/loading_moon", 0, 60, 300, 300);
+        var moon = ui.Image(canvas, "SleepyMoon", MoonPicture, 0, 60, 300, 300);
         moon.AddComponent<Animator>().controller = Bob("SleepyMoonBob", 60, 10, 3f);
 
-        ui.Image(canvas, "LoadingFrame", "ui/loading_frame", 0, -200, 420, 46);
+        ui.Image(canvas, "LoadingFrame", FramePicture, 0, -200, 420, 46);
         var window = ui.Node(canvas, "LoadingWindow", 0, -200, BarWidth, 30);
         window.AddComponent<RectMask>();
         // One local unit of the bar is 400/9.16 pixels, so its travel from −9.16 to 0 is the window's width.
         var scaler = ui.Node(window, "LoadingScale", 0, 0, 1, 1);
         float k = BarWidth / 9.16f;
         scaler.transform.localScale = new Vector3(k, k, 1);
-        var bar = ui.Image(scaler, "LoadingBar", "ui/loading_fill", -9.16f, 0, 9.16f, 30f / k);
+        var bar = ui.Image(scaler, "LoadingBar", FillPicture, -9.16f, 0, 9.16f, 30f / k);
         var barComponent = bar.AddComponent<LoadingAssetBar>();
 
         var data = scene.CreateObject("LoadingData");

@@ -56,10 +56,11 @@ public static class Startup
             if (options.headless) display = new HeadlessDisplay();
             else
             {
-                // Opening a window keeps this thread waiting; meanwhile another compiles the home scene's code.
+                // Opening a window keeps this thread waiting; meanwhile others read the first pictures (the loading
+                // screen's, then the home scene's) and build the home scene once, to have its code ready.
                 var warm = catalog != null ? Task.CompletedTask : Task.Run(async () =>
                 {
-                    try { await PrefetchedPicture.WarmUpAndReadAhead(assets, log, GameContent.FirstFrameSprites(assets), () => GameContent.WarmUp(assets)); }
+                    try { await PrefetchedPicture.WarmUpAndReadAhead(assets, log, FirstPictures(assets), () => GameContent.WarmUp(assets)); }
                     catch (Exception e) when (e is not OutOfMemoryException) { log.Info($"Warm-up skipped: {e.GetBaseException().Message}"); }
                 });
                 // Only the child's own window remembers its place: not a picture taken, nor a parent program's window.
@@ -147,6 +148,10 @@ public static class Startup
             fileLog?.Dispose();
         }
     }
+
+    /// <summary>The pictures read from the start: the loading screen's (the first frame drawn), then the home scene's.</summary>
+    private static List<Davi.Engine.Rendering.Sprite> FirstPictures(AssetLibrary assets) =>
+        [.. GameContent.LoadingScreenSprites(assets), .. GameContent.FirstFrameSprites(assets)];
 
     /// <summary>What saves cut short (a kill, a power cut) left behind in the locked folder goes.</summary>
     private static void RemoveStaleTemps(string folder, string recordPath, DataPaths paths, DeviceLog log)

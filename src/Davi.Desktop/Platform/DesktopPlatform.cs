@@ -46,12 +46,12 @@ public sealed class DesktopPlatform : IDisposable
     public const string SkySprite = "bg/night_sky";
     public static readonly RlColor SkyTint = new(170, 165, 200, 255);
 
-    private DesktopPlatform(DesktopOptions options, DeviceLog log)
+    private DesktopPlatform(DesktopOptions options, DeviceLog log, Task<FontAtlas?> glyphs, bool soundDevice)
     {
         _log = log;
         _stepTouches = new Davi.Engine.Input.StepTouchBuffer(_touches);
-        _renderer = new FrameRenderer(options.Assets, log);
-        _audio = new RaylibAudioBackend(options.Assets, log);
+        _renderer = new FrameRenderer(options.Assets, log, glyphs);
+        _audio = new RaylibAudioBackend(options.Assets, log, soundDevice);
         _sky = options.Assets.HasSprite(SkySprite) ? options.Assets.Sprite(SkySprite) : null;
         UpdateArea();
     }
@@ -70,10 +70,17 @@ public sealed class DesktopPlatform : IDisposable
             log.Error(why!);
             throw new InvalidOperationException(why);
         }
+        // The sound device and the font's letters need no window: they are made on threads of their own while
+        // it opens (not the shared pool, which the pictures read ahead keep busy).
+        var sound = Task.Factory.StartNew(RaylibAudioBackend.OpenDevice, TaskCreationOptions.LongRunning);
+        var fontFile = FrameRenderer.FontFile(options.Assets);
+        var glyphs = Task.Factory.StartNew(() => FontAtlas.Rasterize(fontFile), TaskCreationOptions.LongRunning);
         var kept = options.WindowStatePath != null ? WindowPlacement.Load(options.WindowStatePath, log) : null;
         if (kept is { } k) options = options with { Width = k.width, Height = k.height };
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(36, options.Height), options.Title);
+        // The sound device's own lines are in the log before the window's next ones.
+        bool soundDevice = sound.Result;
         if (!Raylib.IsWindowReady())
         {
             // Mesa's software OpenGL now and then fails a window opened just after another one closed (its
@@ -86,6 +93,8 @@ public sealed class DesktopPlatform : IDisposable
         }
         if (!Raylib.IsWindowReady())
         {
+            RaylibAudioBackend.CloseDevice(soundDevice);
+            glyphs.Result?.FreeAll();
             RaylibTrace.Detach();
             held.Dispose();
             var reason = $"The game window could not be opened ({RaylibTrace.lastWarning ?? "no display?"})";
@@ -100,9 +109,10 @@ public sealed class DesktopPlatform : IDisposable
 
         log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
         DesktopPlatform platform;
-        try { platform = new DesktopPlatform(options, log); }
+        try { platform = new DesktopPlatform(options, log, glyphs, soundDevice); }
         catch
         {
+            RaylibAudioBackend.CloseDevice(soundDevice);
             Raylib.CloseWindow();
             RaylibTrace.Detach();
             held.Dispose();
@@ -232,8 +242,24 @@ public sealed class DesktopPlatform : IDisposable
         DrawBars();
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        if (frameCount == 0)
+        {
+            TellFirstFrame();
+            NativeHeap.KeepLean();
+        }
         frameCount++;
         return saved;
+    }
+
+    /// <summary>The line that says how long the program took to show something: what a parent waits through
+    /// (the benchmark reads it).</summary>
+    public const string FirstFrameLine = "First frame drawn";
+
+    private void TellFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        _log.Info($"{FirstFrameLine} {Math.Round(ms).ToString(System.Globalization.CultureInfo.InvariantCulture)} ms after the program started");
     }
 
     /// <summary>Covers what lies outside the game area (sprites reaching past its edges included) with the

@@ -35,13 +35,17 @@ internal sealed class FrameRenderer : IDisposable
     private bool _scissor;
     private (int X, int Y, int W, int H) _scissorRect;
 
-    public FrameRenderer(AssetLibrary assets, DeviceLog log)
+    /// <param name="glyphs">The font's letters, drawn on another thread while the window opened (null: drawn here).</param>
+    public FrameRenderer(AssetLibrary assets, DeviceLog log, Task<FontAtlas?>? glyphs = null)
     {
         Textures = new TextureCache(assets, log);
         Kept = new KeptLayer();
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
-        Text = new TextRenderer(Path.Combine(assets.root, "fonts", "Andika-Regular.ttf"), log);
+        Text = new TextRenderer(glyphs != null ? glyphs.Result : FontAtlas.Rasterize(FontFile(assets)), FontFile(assets), log);
     }
+
+    /// <summary>The game's font file.</summary>
+    public static string FontFile(AssetLibrary assets) => Path.Combine(assets.root, "fonts", "Andika-Regular.ttf");
 
     public TextureCache Textures { get; }
 

@@ -8,50 +8,86 @@ using Raylib_cs;
 namespace Davi.Desktop.Platform;
 
 /// <summary>
-/// Plays the engine's voices through Raylib. Each clip's WAV is loaded once; each voice plays its own alias
-/// of it, so one clip can sound on several voices at once. Without a sound device (a computer without one,
-/// CI) the game goes on silently and every call does nothing.
-/// <para>Raylib sounds cannot start part-way, so a voice asked to start later in its clip starts at the
-/// beginning.</para>
+/// Plays the engine's voices through Raylib. Each clip is read once and held as its file has it (22 kHz mono,
+/// a ninth of what the sound device takes); each voice is a small stream of its own that Raylib converts for
+/// the device as it plays, refilled a fifth of a second at a time once a frame, so one clip can sound on several
+/// voices at once and a voice can start part-way into its clip. Without a sound device (a computer without
+/// one, CI) the game goes on silently and every call does nothing.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly AssetLibrary _assets;
     private readonly DeviceLog _log;
-    private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Wave?> _waves = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _lastStarted = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Stack<Voice> _idle = new();
     private readonly List<string> _letGo = new();
     private readonly List<LoadedClip> _clips = new();
+    private byte* _half;
     private long _starts;
     private bool _disposed;
 
-    /// <summary>How much decoded sound is kept (in the device's format, several times its file): past it, the
-    /// clips started longest ago that no voice plays are let go, and read again when next started.</summary>
+    /// <summary>How much sound is held (as the files have it): past it, the clips started longest ago that no
+    /// voice plays are let go, and read again when next started.</summary>
     public const long SoundBudgetBytes = 24L << 20;
 
-    private struct Voice
+    /// <summary>Frames in each half of a voice's stream: one half plays while the other is refilled, so a
+    /// frame may take this long (0.19 s at 22 kHz) before the sound runs dry.</summary>
+    public const int StreamFrames = 4096;
+
+    /// <summary>The largest frame a clip may have: two channels of 32-bit samples.</summary>
+    private const int MaxBytesPerFrame = 8;
+
+    /// <summary>A voice: its stream, the clip it plays and where in it the next half starts.</summary>
+    private sealed class Voice
     {
-        public Sound alias;
-        public string clip;
+        public AudioStream stream;
+        public Wave wave;
+        public string clip = "";
+        public int cursor;
         public bool loop;
         public bool paused;
+        /// <summary>Halves of silence written after the clip's end: after one, the next half played is the last.</summary>
+        public int silentHalves;
+        public bool done;
     }
 
-    /// <summary>Decoded sound held now.</summary>
+    /// <summary>Sound held now.</summary>
     public long loadedBytes { get; private set; }
 
-    public RaylibAudioBackend(AssetLibrary assets, DeviceLog log)
+    public RaylibAudioBackend(AssetLibrary assets, DeviceLog log) : this(assets, log, OpenDevice()) { }
+
+    /// <param name="deviceReady">What <see cref="OpenDevice"/> said (it was called on another thread while the
+    /// window opened).</param>
+    public RaylibAudioBackend(AssetLibrary assets, DeviceLog log, bool deviceReady)
     {
         _assets = assets;
         _log = log;
+        available = deviceReady;
+        if (available)
+        {
+            _half = (byte*)NativeMemory.Alloc((nuint)(StreamFrames * MaxBytesPerFrame));
+            log.Info("Sound device ready");
+        }
+        else log.Info("No sound device: the game goes on silently");
+    }
+
+    /// <summary>Opens the sound device and tells whether there is one. It needs no window, so the program
+    /// opens it on another thread while the window opens; the backend is then made with the answer.</summary>
+    public static bool OpenDevice()
+    {
         AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         // Without a device Raylib's sounds report invalid and music streams report valid while playing
         // nothing, so ask about the device itself.
-        available = Raylib.IsAudioDeviceReady();
-        if (available) log.Info("Sound device ready");
-        else log.Info("No sound device: the game goes on silently");
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>Closes a device opened by <see cref="OpenDevice"/> that no backend was made for.</summary>
+    public static void CloseDevice(bool deviceReady)
+    {
+        if (deviceReady) Raylib.CloseAudioDevice();
     }
 
     public bool available { get; }
@@ -59,32 +95,116 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Voices that hold a sound now (playing, paused or finished but not yet stopped).</summary>
     public int voiceCount => _voices.Count;
 
+    /// <summary>Whether the voice's stream still plays (it stops by itself once its clip has all been heard).</summary>
+    internal bool Sounding(int voice) => _voices.TryGetValue(voice, out var v) && !v.done;
+
     public void Start(int voice, AudioClip clip, float volume, bool loop, float fromSeconds)
     {
         if (!available || _disposed) return;
         Stop(voice);
-        if (!TryGetSound(clip, out var sound)) return;
-        var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(alias);
-        _voices[voice] = new Voice { alias = alias, clip = clip.name, loop = loop };
+        if (!TryGetWave(clip, out var wave)) return;
+        var v = VoiceFor(wave);
+        if (v == null) return;
+        v.wave = wave;
+        v.clip = clip.name;
+        v.loop = loop;
+        v.paused = false;
+        v.silentHalves = 0;
+        v.done = false;
+        int frames = (int)wave.SampleCount;
+        long from = (long)Math.Max(0, fromSeconds * wave.SampleRate);
+        v.cursor = frames == 0 ? 0 : loop ? (int)(from % frames) : (int)Math.Min(from, frames);
+        Raylib.SetAudioStreamVolume(v.stream, Math.Clamp(volume, 0f, 1f));
+        // Both halves are filled before it plays.
+        Refill(v);
+        Raylib.PlayAudioStream(v.stream);
+        _voices[voice] = v;
         _lastStarted[clip.name] = ++_starts;
         if (loadedBytes > SoundBudgetBytes) KeepToBudget();
+    }
+
+    /// <summary>A stopped voice's stream when it suits the clip's format, else a new one.</summary>
+    private Voice? VoiceFor(Wave wave)
+    {
+        if (_idle.TryPop(out var v))
+        {
+            if (Suits(v.stream, wave)) return v;
+            Raylib.UnloadAudioStream(v.stream);
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        var stream = Raylib.LoadAudioStream(wave.SampleRate, wave.SampleSize, wave.Channels);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            _log.Error($"No sound stream could be made for {wave.SampleRate} Hz, {wave.SampleSize} bits, {wave.Channels} channel(s)");
+            return null;
+        }
+        return new Voice { stream = stream };
+    }
+
+    private static bool Suits(AudioStream s, Wave w) => s.SampleRate == w.SampleRate && s.SampleSize == w.SampleSize && s.Channels == w.Channels;
+
+    /// <summary>Writes the halves of the voice's stream that have been played; stops it once its clip has all been heard.</summary>
+    private void Refill(Voice v)
+    {
+        int bytesPerFrame = (int)(v.wave.Channels * v.wave.SampleSize / 8);
+        var pcm = new ReadOnlySpan<byte>(v.wave.Data, (int)v.wave.SampleCount * bytesPerFrame);
+        var half = new Span<byte>(_half, StreamFrames * bytesPerFrame);
+        while (!v.done && Raylib.IsAudioStreamProcessed(v.stream))
+        {
+            if (v.silentHalves > 0)
+            {
+                // The last half with sound in it has been played.
+                Raylib.StopAudioStream(v.stream);
+                v.done = true;
+                break;
+            }
+            int frames = Gather(pcm, bytesPerFrame, ref v.cursor, v.loop, half);
+            if (frames == 0)
+            {
+                half.Clear();
+                frames = StreamFrames;
+                v.silentHalves++;
+            }
+            Raylib.UpdateAudioStream(v.stream, _half, frames);
+        }
+    }
+
+    /// <summary>
+    /// Copies the clip's frames from <paramref name="cursor"/> into <paramref name="half"/> (as many as fit) and
+    /// moves the cursor on; a looping clip goes on from its start, with no gap. Gives the frames written (0:
+    /// the clip was all written before).
+    /// </summary>
+    internal static int Gather(ReadOnlySpan<byte> pcm, int bytesPerFrame, ref int cursor, bool loop, Span<byte> half)
+    {
+        int clipFrames = pcm.Length / bytesPerFrame, room = half.Length / bytesPerFrame, written = 0;
+        while (written < room && clipFrames > 0)
+        {
+            if (cursor >= clipFrames)
+            {
+                if (!loop) break;
+                cursor = 0;
+            }
+            int n = Math.Min(clipFrames - cursor, room - written);
+            pcm.Slice(cursor * bytesPerFrame, n * bytesPerFrame).CopyTo(half.Slice(written * bytesPerFrame));
+            cursor += n;
+            written += n;
+        }
+        return written;
     }
 
     /// <summary>Lets go of the clips started longest ago that no voice holds, until the rest fit the budget.</summary>
     private void KeepToBudget()
     {
         _clips.Clear();
-        foreach (var (name, sound) in _sounds)
-            if (sound is { } s) _clips.Add(new LoadedClip(name, Bytes(s), _lastStarted.GetValueOrDefault(name), IsHeld(name)));
+        foreach (var (name, wave) in _waves)
+            if (wave is { } w) _clips.Add(new LoadedClip(name, Bytes(w), _lastStarted.GetValueOrDefault(name), IsHeld(name)));
         ChooseToLetGo(_clips, loadedBytes, SoundBudgetBytes, _letGo);
         foreach (var name in _letGo)
         {
-            var sound = _sounds[name]!.Value;
-            _sounds.Remove(name);
-            loadedBytes -= Bytes(sound);
-            Raylib.UnloadSound(sound);
+            var wave = _waves[name]!.Value;
+            _waves.Remove(name);
+            loadedBytes -= Bytes(wave);
+            Raylib.UnloadWave(wave);
         }
         _letGo.Clear();
     }
@@ -113,60 +233,56 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return false;
     }
 
-    private static long Bytes(Sound s) => (long)s.FrameCount * s.Stream.Channels * (s.Stream.SampleSize / 8);
+    private static long Bytes(Wave w) => (long)w.SampleCount * w.Channels * (w.SampleSize / 8);
 
     public void Stop(int voice)
     {
         if (!available || !_voices.Remove(voice, out var v)) return;
-        Raylib.StopSound(v.alias);
-        Raylib.UnloadSoundAlias(v.alias);
+        Raylib.StopAudioStream(v.stream);
+        v.wave = default;
+        v.clip = "";
+        _idle.Push(v);
     }
 
     public void Pause(int voice)
     {
         if (!available || !_voices.TryGetValue(voice, out var v) || v.paused) return;
-        Raylib.PauseSound(v.alias);
+        Raylib.PauseAudioStream(v.stream);
         v.paused = true;
-        _voices[voice] = v;
     }
 
     public void Resume(int voice)
     {
         if (!available || !_voices.TryGetValue(voice, out var v) || !v.paused) return;
-        Raylib.ResumeSound(v.alias);
+        Raylib.ResumeAudioStream(v.stream);
         v.paused = false;
-        _voices[voice] = v;
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (!available || !_voices.TryGetValue(voice, out var v)) return;
-        Raylib.SetSoundVolume(v.alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetAudioStreamVolume(v.stream, Math.Clamp(volume, 0f, 1f));
     }
 
     public void Update()
     {
         if (!available) return;
-        // A looping voice that reached its end starts again.
-        foreach (var pair in _voices)
-        {
-            var v = pair.Value;
-            if (v.loop && !v.paused && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
-        }
+        foreach (var v in _voices.Values)
+            if (!v.paused && !v.done) Refill(v);
     }
 
-    private bool TryGetSound(AudioClip clip, out Sound sound)
+    private bool TryGetWave(AudioClip clip, out Wave wave)
     {
-        if (!_sounds.TryGetValue(clip.name, out var s))
+        if (!_waves.TryGetValue(clip.name, out var w))
         {
-            s = Load(clip);
-            _sounds[clip.name] = s;
+            w = Load(clip);
+            _waves[clip.name] = w;
         }
-        sound = s.GetValueOrDefault();
-        return s.HasValue;
+        wave = w.GetValueOrDefault();
+        return w.HasValue;
     }
 
-    private Sound? Load(AudioClip clip)
+    private Wave? Load(AudioClip clip)
     {
         var file = _assets.ClipFile(clip);
         if (!File.Exists(file))
@@ -174,14 +290,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _log.Error($"Sound \"{clip.name}\" has no file at {file}; it stays silent");
             return null;
         }
-        var sound = Raylib.LoadSound(file);
-        if (!Raylib.IsSoundValid(sound))
+        var wave = Raylib.LoadWave(file);
+        if (!Raylib.IsWaveValid(wave) || wave.Channels * wave.SampleSize / 8 > MaxBytesPerFrame)
         {
+            if (wave.Data != null) Raylib.UnloadWave(wave);
             _log.Error($"Sound \"{clip.name}\": {file} is not a sound Raylib can play; it stays silent");
             return null;
         }
-        loadedBytes += Bytes(sound);
-        return sound;
+        loadedBytes += Bytes(wave);
+        return wave;
     }
 
     public void Dispose()
@@ -189,15 +306,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!available) return;
-        foreach (var v in _voices.Values)
-        {
-            Raylib.StopSound(v.alias);
-            Raylib.UnloadSoundAlias(v.alias);
-        }
+        foreach (var v in _voices.Values) Raylib.UnloadAudioStream(v.stream);
         _voices.Clear();
-        foreach (var s in _sounds.Values)
-            if (s is { } sound) Raylib.UnloadSound(sound);
-        _sounds.Clear();
+        foreach (var v in _idle) Raylib.UnloadAudioStream(v.stream);
+        _idle.Clear();
+        foreach (var w in _waves.Values)
+            if (w is { } wave) Raylib.UnloadWave(wave);
+        _waves.Clear();
+        NativeMemory.Free(_half);
+        _half = null;
         Raylib.CloseAudioDevice();
     }
 }

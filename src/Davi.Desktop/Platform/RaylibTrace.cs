@@ -46,9 +46,14 @@ internal static unsafe class RaylibTrace
             var log = s_log;
             if (log == null || level < (int)TraceLogLevel.Warning) return;
             string text = Logging.GetLogMessage((nint)format, (nint)args);
-            lastWarning = text;
-            if (level >= (int)TraceLogLevel.Error) log.Error("Raylib: " + text);
-            else log.Info("Raylib: " + text);
+            // The sound device opens on another thread while the window opens: one line at a time (the lock the
+            // picture readers take too).
+            lock (log)
+            {
+                lastWarning = text;
+                if (level >= (int)TraceLogLevel.Error) log.Error("Raylib: " + text);
+                else log.Info("Raylib: " + text);
+            }
         }
         catch
         {

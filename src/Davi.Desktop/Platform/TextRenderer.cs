@@ -27,32 +27,33 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly bool _ownFont;
     private readonly float _spacingPerSize;
 
-    public TextRenderer(string fontFile, DeviceLog log)
+    /// <summary>The pixels Raylib leaves around each glyph in the atlas, so that smoothing never reaches a neighbour.</summary>
+    public const int GlyphPadding = 4;
+
+    public TextRenderer(string fontFile, DeviceLog log) : this(FontAtlas.Rasterize(fontFile), fontFile, log) { }
+
+    /// <summary>The font from glyphs drawn beforehand (on any thread, see <see cref="FontAtlas.Rasterize"/>):
+    /// here they only go to the graphics card. Null: the font could not be had, text uses Raylib's plain font.</summary>
+    public TextRenderer(FontAtlas? atlas, string fontFile, DeviceLog log)
     {
-        if (File.Exists(fontFile))
+        if (atlas != null)
         {
-            var codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
-            _font = Raylib.LoadFontEx(fontFile, BaseSize, codepoints, codepoints.Length);
-            _ownFont = Raylib.IsFontValid(_font) && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-        }
-        if (_ownFont)
-        {
-            // The atlas gets its smaller copies too (on the processor; see TextureCache), so small text stays smooth.
-            var atlas = Raylib.LoadImageFromTexture(_font.Texture);
-            if (Raylib.IsImageValid(atlas))
+            var texture = Raylib.LoadTextureFromImage(atlas.image);
+            Raylib.UnloadImage(atlas.image);
+            if (Raylib.IsTextureValid(texture))
             {
-                var smooth = TextureCache.UploadWithMipmaps(ref atlas);
-                Raylib.UnloadImage(atlas);
-                if (Raylib.IsTextureValid(smooth))
+                // Small text stays smooth through the atlas's smaller copies (made on the processor, see TextureCache).
+                Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                _font = new Font
                 {
-                    Raylib.UnloadTexture(_font.Texture);
-                    _font.Texture = smooth;
-                }
+                    BaseSize = BaseSize, GlyphCount = atlas.count, GlyphPadding = GlyphPadding,
+                    Texture = texture, Recs = atlas.recs, Glyphs = atlas.glyphs,
+                };
+                _ownFont = true;
             }
-            if (_font.Texture.Mipmaps <= 1) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            else atlas.FreeGlyphs();
         }
-        else
+        if (!_ownFont)
         {
             log.Error(File.Exists(fontFile)
                 ? $"The font {fontFile} could not be read; text uses Raylib's plain font"
@@ -156,6 +157,67 @@ internal sealed unsafe class TextRenderer : IDisposable
     public void Dispose()
     {
         if (_ownFont) Raylib.UnloadFont(_font);
+    }
+}
+
+/// <summary>
+/// The game font's letters drawn into one picture (with its smaller copies) and where each letter is in it, all
+/// in memory: plain processor work, safe on any thread, so the window opens meanwhile. The same atlas as
+/// Raylib's own font loading makes, at <see cref="TextRenderer.BaseSize"/> with every Latin-1 letter.
+/// </summary>
+internal sealed unsafe class FontAtlas
+{
+    public GlyphInfo* glyphs;
+    public Rectangle* recs;
+    public int count;
+    public Raylib_cs.Image image;
+
+    /// <summary>The atlas of a TrueType file, or null when it is missing or unreadable.</summary>
+    public static FontAtlas? Rasterize(string fontFile)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(fontFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = new int[TextRenderer.LastCodepoint - TextRenderer.FirstCodepoint + 1];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = TextRenderer.FirstCodepoint + i;
+        var atlas = new FontAtlas { count = codepoints.Length };
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            atlas.glyphs = Raylib.LoadFontData(data, bytes.Length, TextRenderer.BaseSize, points, codepoints.Length, FontType.Default);
+        if (atlas.glyphs == null) return null;
+        Rectangle* recs = null;
+        atlas.image = Raylib.GenImageFontAtlas(atlas.glyphs, &recs, atlas.count, TextRenderer.BaseSize, TextRenderer.GlyphPadding, 0);
+        atlas.recs = recs;
+        if (!Raylib.IsImageValid(atlas.image) || recs == null)
+        {
+            atlas.FreeGlyphs();
+            return null;
+        }
+        // Each letter's own little picture is only for drawing text into pictures, which the game never does.
+        for (int i = 0; i < atlas.count; i++)
+        {
+            Raylib.UnloadImage(atlas.glyphs[i].Image);
+            atlas.glyphs[i].Image = default;
+        }
+        Raylib.ImageMipmaps(ref atlas.image);
+        return atlas;
+    }
+
+    /// <summary>Lets go of the atlas that never became a font, picture and all.</summary>
+    public void FreeAll()
+    {
+        Raylib.UnloadImage(image);
+        image = default;
+        FreeGlyphs();
+    }
+
+    /// <summary>Lets go of everything but the picture (when it never became a font).</summary>
+    public void FreeGlyphs()
+    {
+        if (glyphs != null) Raylib.UnloadFontData(glyphs, count);
+        if (recs != null) Raylib.MemFree(recs);
+        glyphs = null;
+        recs = null;
     }
 }
 

@@ -1,4 +1,5 @@
 using Davi.Content;
+using Davi.Content.Scenes;
 using Davi.Tests.Support;
 
 namespace Davi.Tests.Content;
@@ -17,5 +18,16 @@ public class FirstFrameListTests
             "assets/sprites/" + GameContent.FirstFrameListFile + " is stale; write it again with " +
             "`dotnet run --project bench/Davi.Bench -- first-frame-list`.\nshown but not listed: " +
             string.Join(", ", shown.Except(listed)) + "\nlisted but not shown: " + string.Join(", ", listed.Except(shown)));
+    }
+
+    /// <summary>The program's very first frame is the loading screen: its pictures are read while the window
+    /// opens, so the list must be every picture that frame shows.</summary>
+    [Fact]
+    public void The_loading_screen_reads_ahead_every_picture_its_first_frame_shows()
+    {
+        var h = new GameHarness().Load(LoadingSceneBuilder.Name).Step();
+        var listed = GameContent.LoadingScreenSprites(GameHarness.Assets).Select(s => s.name).Order(StringComparer.Ordinal);
+        Assert.Equal(LoadingSceneBuilder.Pictures.Order(StringComparer.Ordinal), listed);
+        Assert.Equal(listed, GameContent.PicturesShown(h.Runtime).Select(s => s.name).Order(StringComparer.Ordinal));
     }
 }

@@ -42,6 +42,33 @@ public sealed class RaylibAudioBackendTests : IDisposable
         audio.Stop(1);
         Assert.Equal(1, audio.voiceCount);
     }
+
+    /// <summary>With a sound device (a PulseAudio null sink will do): a voice's stream is refilled from its
+    /// clip frame by frame; a clip that ends stops its stream by itself, a looping one plays on, and a stopped
+    /// voice's stream serves the next clip.</summary>
+    [Fact]
+    public void A_clip_that_ends_stops_its_stream_and_a_looping_clip_plays_on()
+    {
+        var tone = _assets.Library.Clip("tone");
+        using var audio = new RaylibAudioBackend(_assets.Library, new DeviceLog(_sink));
+        if (!audio.available) return;
+        audio.Start(1, tone, 0.5f, loop: true, 0);
+        audio.Start(2, tone, 0.5f, loop: false, 0.1f);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (audio.Sounding(2) && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            audio.Update();
+            Thread.Sleep(10);
+        }
+        Assert.False(audio.Sounding(2));
+        Assert.True(audio.Sounding(1));
+        // Finished, it still holds its voice until stopped.
+        Assert.Equal(2, audio.voiceCount);
+        audio.Stop(2);
+        audio.Start(3, tone, 0.5f, loop: false, 0);
+        Assert.True(audio.Sounding(3));
+        Assert.Empty(_sink.Errors);
+    }
 }
 
 public class SoundBudgetTests
@@ -69,5 +96,41 @@ public class SoundBudgetTests
         var letGo = new List<string>();
         RaylibAudioBackend.ChooseToLetGo(clips, clips.Sum(c => c.bytes), budget, letGo);
         Assert.Equal(expected, string.Join(' ', letGo));
+    }
+}
+
+public class VoiceStreamTests
+{
+    /// <summary>A voice's stream is refilled half by half from its clip: what each half gets, from a clip of
+    /// five one-byte frames into halves of four (a dot: the clip was all written, nothing more comes).</summary>
+    [Theory]
+    [InlineData(0, false, "1234 5 .")]
+    [InlineData(3, false, "45 .")]
+    [InlineData(5, false, ".")]
+    [InlineData(0, true, "1234 5123 4512 3451")]
+    [InlineData(4, true, "5123 4512")]
+    public void Each_half_takes_the_clip_on_from_where_the_last_ended_and_a_looping_clip_runs_on_without_a_gap(int from, bool loop, string expected)
+    {
+        byte[] clip = [1, 2, 3, 4, 5];
+        int cursor = from;
+        var halves = new List<string>();
+        var half = new byte[4];
+        while (halves.Count < expected.Split(' ').Length)
+        {
+            int n = RaylibAudioBackend.Gather(clip, 1, ref cursor, loop, half);
+            halves.Add(n == 0 ? "." : string.Concat(half.Take(n)));
+        }
+        Assert.Equal(expected, string.Join(' ', halves));
+    }
+
+    [Fact]
+    public void Frames_of_several_bytes_are_copied_whole()
+    {
+        byte[] clip = [1, 1, 2, 2, 3, 3];
+        int cursor = 1;
+        var half = new byte[6];
+        Assert.Equal(3, RaylibAudioBackend.Gather(clip, 2, ref cursor, loop: true, half));
+        Assert.Equal(new byte[] { 2, 2, 3, 3, 1, 1 }, half);
+        Assert.Equal(1, cursor);
     }
 }
