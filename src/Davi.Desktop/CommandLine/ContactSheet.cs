@@ -74,7 +74,9 @@ public static class ContactSheet
         if (mm.GetMoon() is { } old) runtime.Destroy(old);
         SheetRuntime.Step(runtime, display, 1);
         gm.level = Math.Max(0, level);
+        // The body takes its colour from the visit's pet state, which the record only fills at the intake.
         api.data!.color = colour;
+        gm.pet.color = colour;
         wash.wash = clean ? 3 : 1;
         wash.lastAction = (clean ? SheetRuntime.Now : SheetRuntime.Now.AddDays(-3)).ToUnixTimeMilliseconds();
         mm.moonPos = Vector2.Zero;

@@ -202,8 +202,16 @@ public sealed class DesktopPlatform : IDisposable
             _fullscreenAtStart = false;
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)) CloseRequested = true;
+        // A key let go before the frame looked (a quick tap, or a slow frame) is no longer down, so its press is
+        // read from the queue of keys pressed since the last frame.
+        bool fullscreen = false, escape = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            fullscreen |= key == (int)KeyboardKey.F11;
+            escape |= key == (int)KeyboardKey.Escape;
+        }
+        if (fullscreen) ToggleFullscreen();
+        if (Raylib.WindowShouldClose() || escape) CloseRequested = true;
         UpdateArea();
         KeepWindowedPlace();
         _touches.CaptureFromWindow(_area, _log);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Davi.Desktop.Platform;
 using Davi.Tests.Support;
 
@@ -51,43 +50,5 @@ public sealed class DisplayCheckTests : IDisposable
         Assert.Single(errors.Split('\n'), l => l.StartsWith("E ", StringComparison.Ordinal) && l.Contains(told, StringComparison.Ordinal));
         // Standard output is the parent's protocol: Raylib's own chatter (the pictures read ahead) stays off it.
         Assert.Equal("", game.Output!.Result);
-    }
-
-    /// <summary>A plain connection to an X server, for looking at what the server keeps.</summary>
-    private sealed class XClient : IDisposable
-    {
-        private nint _display;
-
-        private XClient(nint display) => _display = display;
-
-        /// <summary>Connects, trying again for a while (a server starting over turns connections away meanwhile).</summary>
-        public static XClient Connect(string name)
-        {
-            for (int i = 0; i < 50; i++)
-            {
-                nint d = XOpenDisplay(name);
-                if (d != 0) return new XClient(d);
-                Thread.Sleep(20);
-            }
-            throw new InvalidOperationException($"{name} cannot be reached");
-        }
-
-        /// <summary>The number the server gave the name (with <paramref name="create"/> false, 0 when it has none).</summary>
-        public long Name(string name, bool create) => (long)XInternAtom(_display, name, create ? 0 : 1);
-
-        public void Dispose()
-        {
-            if (_display != 0) XCloseDisplay(_display);
-            _display = 0;
-        }
-
-        [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        private static extern nint XOpenDisplay(string name);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(nint display);
-
-        [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
     }
 }

@@ -76,6 +76,27 @@ public sealed class StageLookTests(XvfbDisplay display, ITestOutputHelper output
         File.Delete(path);
     }
 
+    /// <summary>From the eighth stage on Davi wears its colour: the sheet's "blue" row shows each of those stages
+    /// in another colour than its "default" one (the young stages have no colour of their own).</summary>
+    [DisplayFact]
+    public void From_the_eighth_stage_the_blue_row_wears_its_colour()
+    {
+        var path = ContactSheet(display.Display);
+        using var sheet = new Picture(path);
+        var room = Grid(sheet, Room);
+        var uncoloured = new List<string>();
+        for (int s = 8; s < 19; s++)
+        {
+            var plain = Grid(sheet, s);
+            var blue = Grid(sheet, 2 * Columns + s);
+            double share = Differing(plain, blue) / Math.Max(0.02, Differing(room, plain));
+            output.WriteLine($"{s}: {share:P0}");
+            if (share < Apart) uncoloured.Add($"{s} {share:P0}");
+        }
+        Assert.Empty(uncoloured);
+        File.Delete(path);
+    }
+
     [Theory]
     // a young moon's picture (drawn at twice the reference size), its round's radius in reference pixels
     [InlineData("moon/t0_crescent1", 55)]
