@@ -252,6 +252,8 @@ internal static class WindowCompare
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         // DAVI_BENCH_LIVE=1: everything drawn live every frame, to see what the kept layer buys.
         platform.renderer.Kept.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_LIVE") != "1";
+        // DAVI_BENCH_GLIDE=1: glides drawn from one picture (off in the game).
+        platform.renderer.Glide.enabled = platform.renderer.Kept.enabled && Environment.GetEnvironmentVariable("DAVI_BENCH_GLIDE") == "1";
         warm.Wait();
         var host = new CountingHost();
         var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
@@ -313,6 +315,8 @@ internal static class WindowCompare
         var assets = GameContent.LoadAssets(null, log);
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         platform.renderer.Kept.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_LIVE") != "1";
+        // DAVI_BENCH_GLIDE=1: glides drawn from one picture (off in the game).
+        platform.renderer.Glide.enabled = platform.renderer.Kept.enabled && Environment.GetEnvironmentVariable("DAVI_BENCH_GLIDE") == "1";
         var host = new CountingHost();
         var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
         string? shot = null;
@@ -321,8 +325,11 @@ internal static class WindowCompare
         if (both) Directory.CreateDirectory(Path.Combine(folder, "live"));
         // Two moments of the soap-bubble wipe too: rising, its veil half there, and popping, half gone.
         int wipe = 0;
+        // And each glide laid from its picture, 12 frames in.
+        int glideFrames = 0, glides = 0;
         hand.afterStep = () =>
         {
+            if (shot == null && glideFrames == 12) shot = Path.Combine(folder, $"glide-{++glides}.png");
             if (shot == null && wipe < 3 && hand.rt.Find(Davi.Content.Animations.BubbleTransition.Name) is { } layer
                 && layer.transform.Find("Veil")?.sceneObject.GetComponent<Davi.Engine.UI.Image>() is { } veil)
             {
@@ -333,11 +340,14 @@ internal static class WindowCompare
             }
             platform.BeginFrame();
             platform.Render(hand.rt, shot);
+            glideFrames = platform.renderer.Glide.inUse ? glideFrames + 1 : 0;
             if (shot != null && both)
             {
                 platform.renderer.Kept.enabled = false;
+                platform.renderer.Glide.enabled = false;
                 platform.Render(hand.rt, Path.Combine(folder, "live", Path.GetFileName(shot)));
                 platform.renderer.Kept.enabled = true;
+                platform.renderer.Glide.enabled = true;
             }
             shot = null;
         };

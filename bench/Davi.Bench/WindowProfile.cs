@@ -39,9 +39,11 @@ internal static class WindowProfile
         var screen = new Vector2(1280, 720);
         hand.afterStep = () =>
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             platform.BeginFrame();
             int redraws = platform.renderer.Kept.redraws, appends = platform.renderer.Kept.appends;
             platform.Render(hand.rt);
+            double ms = watch.Elapsed.TotalMilliseconds;
             if (now == null) return;
             now.frames++;
             now.redraws += platform.renderer.Kept.redraws - redraws;
@@ -66,8 +68,9 @@ internal static class WindowProfile
                     if ((op.source as Component)?.name == "Mur") mur = op.kept ? "kept" : $"live still {platform.renderer.Kept.StillFor(op.source)}";
                     if ((op.source as Component)?.name == "Veil") veil = op.quad.tint.A.ToString();
                 }
-                Console.WriteLine($"  {now.frames,4} kept {k,3} live {px / 1e6:F2} M px, wall {mur}, veil {veil}, camera {cam?.transform.position.X:F3} {cam?.orthographicSize:F3}");
+                Console.WriteLine($"  {now.frames,4} {ms,6:F2} ms kept {k,3} live {px / 1e6:F2} M px{(platform.renderer.Glide.inUse ? " (glide picture)" : "")}{(platform.renderer.Glide.endedBy is { } ended ? $" (glide picture ended by {(ended as Component)?.name ?? ended})" : "")}, wall {mur}, veil {veil}, camera {cam?.transform.position.X:F3} {cam?.orthographicSize:F3}");
             }
+            platform.renderer.Glide.endedBy = null;
             if (platform.renderer.hiddenBefore > 0) now.covered++;
             foreach (var op in platform.renderer.ops.AsSpan()[platform.renderer.hiddenBefore..])
             {

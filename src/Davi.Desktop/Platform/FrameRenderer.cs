@@ -40,8 +40,10 @@ internal sealed class FrameRenderer : IDisposable
     {
         Textures = new TextureCache(assets, log);
         Kept = new KeptLayer();
+        Glide = new GlideLayer(Kept.copy);
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
         Text = new TextRenderer(glyphs != null ? glyphs.Result : FontAtlas.Rasterize(FontFile(assets)), FontFile(assets), log);
+        _emit = q => Emit(q);
     }
 
     /// <summary>The game's font file.</summary>
@@ -51,6 +53,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>The still part of the picture, kept between frames.</summary>
     public KeptLayer Kept { get; }
+
+    /// <summary>The still back of the world while the view glides.</summary>
+    public GlideLayer Glide { get; }
     public ShaderLibrary Shaders { get; }
     public TextRenderer Text { get; }
 
@@ -87,7 +92,17 @@ internal sealed class FrameRenderer : IDisposable
             // not drawn at all, and it is the ground the rest is drawn on, kept like any other picture.
             int cover = hideCovered ? LastCover() : -1;
             hiddenBefore = Math.Max(0, cover);
-            Kept.Decide(_ops, area, background, ViewSinceLastFrame(camera != null), hiddenBefore);
+            var view = ViewSinceLastFrame(camera != null);
+            Kept.Decide(_ops, area, background, view, hiddenBefore);
+            var glideView = new GlideLayer.View(_cameraCentre, _pixelsPerUnit, area);
+            if (camera != null && Glide.Decide(_ops, view.moved, glideView, GlideTarget(runtime, area), hiddenBefore))
+            {
+                if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
+                Glide.Lay(glideView, background, _emit, Shaders);
+                groundLaid = true;
+                DrawLive(items, -1);
+                return;
+            }
             if (cover >= 0)
             {
                 if (Kept.keptCount > 0) DrawKeptLayer(items, background);
@@ -112,6 +127,16 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    private readonly Action<Quad> _emit;
+
+    /// <summary>Where the view is heading: the live view's centre and half height (world units).</summary>
+    private static (Vector2 Centre, float HalfHeight)? GlideTarget(Runtime runtime, GameArea area)
+    {
+        if (runtime.Cameras.live is not { } v) return null;
+        var p = v.viewPosition;
+        return (new Vector2(p.X, p.Y), MathF.Max(0.0001f, v.orthographicSize));
     }
 
     /// <summary>The still part of the picture, drawn again only when it changed, then laid down whole.</summary>
@@ -567,6 +592,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        Glide.Dispose();
         Kept.Dispose();
         Shaders.Dispose();
         Textures.Dispose();

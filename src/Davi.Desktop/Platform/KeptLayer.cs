@@ -25,6 +25,8 @@ internal readonly struct Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Rl
         tint.A == o.tint.A && texture == o.texture && textureWidth == o.textureWidth && textureHeight == o.textureHeight &&
         ReferenceEquals(material, o.material) && materialVersion == o.materialVersion && trilinear == o.trilinear;
 
+    public bool SamePlace(in Quad o) => tl == o.tl && bl == o.bl && br == o.br && tr == o.tr;
+
     /// <summary>Whether this quad, carried along by the view's change, lands where <paramref name="now"/> is (to
     /// a twentieth of a pixel): it stood still in the world while the view moved.</summary>
     public bool CarriedTo(in Quad now, in ViewChange view) =>
@@ -55,6 +57,8 @@ internal struct DrawOp
     public bool kept;
     /// <summary>Kept from this frame on (it was not in the kept picture last frame).</summary>
     public bool fresh;
+    /// <summary>In the kept picture last frame, and carried along unchanged by the view's move since.</summary>
+    public bool carried;
 
     public DrawOp(OpKind kind, object source, in Quad quad)
     {
@@ -115,6 +119,9 @@ internal sealed class KeptLayer : IDisposable
         public int drops;
         /// <summary>Its place among the kept quads last frame (-1: not kept).</summary>
         public int rank;
+        /// <summary>It left the kept picture only because the view carried it along, and has stood still in the
+        /// world since: once the view rests it is kept again after one frame drawn the same.</summary>
+        public bool carriedOut;
     }
 
     private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
@@ -131,6 +138,9 @@ internal sealed class KeptLayer : IDisposable
     private RenderTexture2D _picture;
     private Shader _copy;
     private bool _dirty = true;
+
+    /// <summary>The program that only copies a picture's pixels (none: the default one).</summary>
+    internal Shader copy => _copy;
     /// <summary>The picture holds all that is kept but this frame's fresh quads, which all come after the rest:
     /// drawing those over it brings it up to date.</summary>
     private bool _append;
@@ -221,9 +231,15 @@ internal sealed class KeptLayer : IDisposable
                 // Moved only by the view (a glide from one place to another), it did not move by itself.
                 bool carried = seen && view.moved && op.kind == OpKind.Sprite && t.last.CarriedTo(op.quad, view);
                 t.still = clear ? t.still + 1 : 0;
+                bool samePlace = seen && t.last.SamePlace(op.quad);
                 t.last = op.quad;
                 t.seen = _frame;
-                op.kept = t.still >= t.wait;
+                // Drawn again at once through the glide's end (its filtering switched, its file read whole for a
+                // close-up), it stays carried out; moved in the world, it is not.
+                if (t.wasKept && carried) t.carriedOut = true;
+                else if (!carried && !samePlace) t.carriedOut = false;
+                op.carried = carried && t.wasKept;
+                op.kept = t.still >= (t.carriedOut ? 1 : t.wait);
                 waiting = op.kept && !t.wasKept && (!join || touch == 1);
                 if (waiting) op.kept = false;
                 anyWaiting |= waiting;
@@ -245,6 +261,7 @@ internal sealed class KeptLayer : IDisposable
                 {
                     t.wait = Math.Min(t.wait * 2, MaxWait);
                     t.drops++;
+                    t.carriedOut = false;
                 }
                 if (t.wasKept && !op.kept) appendable = false;
                 if (op.kept && t.wasKept)

@@ -43,17 +43,32 @@ public sealed class VirtualCamera : Component
         var t = follow.position;
         float tx = Math.Clamp(t.X + followOffset.X, minX, maxX);
         float ty = followY ? t.Y + followOffset.Y : p.Y;
+        float rest = RestGap();
+        // A view at rest stays put while its target only drifts within a fraction of a pixel of it (a body
+        // settling by amounts no one sees would otherwise drag the whole picture along with it).
+        if (_resting && MathF.Abs(tx - p.X) < rest && MathF.Abs(ty - p.Y) < rest) return;
         float k = snap || damping <= 0 ? 1f : 1f - MathF.Pow(0.5f, dt / damping);
-        var next = new Vector3(Settle(p.X + (tx - p.X) * k, tx), Settle(p.Y + (ty - p.Y) * k, ty), p.Z);
+        var next = new Vector3(Settle(p.X + (tx - p.X) * k, tx, rest), Settle(p.Y + (ty - p.Y) * k, ty, rest), p.Z);
+        _resting = next.X == tx && next.Y == ty;
         // A view at rest is left alone, so that the picture stays still too.
         if (next != p) transform.position = next;
     }
 
-    /// <summary>Within this of its target (a hundredth of a pixel or so) the view is there: halving the gap each
-    /// moment would otherwise creep on for seconds by amounts no one sees, and the picture never stands still.</summary>
+    private bool _resting;
+
+    /// <summary>Within this of its target (world units) the view is there: halving the gap each moment would
+    /// otherwise creep on for seconds by amounts no one sees, and the picture never stands still.</summary>
     public const float RestDistance = 1e-4f;
 
-    private static float Settle(float value, float target) => MathF.Abs(target - value) < RestDistance ? target : value;
+    /// <summary>The gap under which the view comes to rest: an eighth of a window pixel at its size (the
+    /// screen's height shows twice its size), and never less than <see cref="RestDistance"/>.</summary>
+    private float RestGap()
+    {
+        int height = runtime.Screen.height;
+        return height > 0 ? MathF.Max(RestDistance, orthographicSize * 2 / height / 8) : RestDistance;
+    }
+
+    private static float Settle(float value, float target, float rest) => MathF.Abs(target - value) < rest ? target : value;
 
     public override void OnEnable() => runtime.Cameras.RegisterVirtual(this);
 

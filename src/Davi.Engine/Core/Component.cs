@@ -52,6 +52,8 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal bool destroyed;
+    /// <summary>When it was last put on the draw list: equals in draw order draw in this order.</summary>
+    internal long drawTurn;
     internal ComponentTraits traits = null!;
 
     /// <summary>Whether the per-frame hooks run. Switching it calls <see cref="OnEnable"/> or <see cref="OnDisable"/>.</summary>

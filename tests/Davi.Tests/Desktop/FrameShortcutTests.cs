@@ -13,8 +13,9 @@ namespace Davi.Tests.Desktop;
 
 /// <summary>
 /// The work the window's renderer leaves out: what a veil over the whole game area hides, the smaller copies
-/// of a picture drawn at its size or larger, and a still picture carried along by a moving view. Each is
-/// checked against the same frame drawn the long way, pixel for pixel.
+/// of a picture drawn at its size or larger, a still picture carried along by a moving view, and the still world
+/// laid from one picture while the view glides. Each is checked against the same frame drawn the long way, pixel
+/// for pixel (the glide's frames within a bound); and equals in draw order draw the same way every frame.
 /// </summary>
 [Collection(DesktopWindowCollection.Name)]
 public sealed class FrameShortcutTests : IDisposable
@@ -38,12 +39,7 @@ public sealed class FrameShortcutTests : IDisposable
     private void BuildScene(Scene scene)
     {
         var assets = _assets.Library;
-        var cam = scene.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 3.6f;
-        camera.backgroundColor = new EngineColor(0.2f, 0.2f, 0.2f);
+        AddCamera(scene);
         foreach (var (name, x, sprite) in new[] { ("Left", -3f, "white"), ("Middle", 0f, "checks"), ("Right", 3f, "white") })
         {
             var o = scene.CreateObject(name);
@@ -72,10 +68,21 @@ public sealed class FrameShortcutTests : IDisposable
         image.color = new EngineColor(0.6f, 0.8f, 1f, 0.5f);
     }
 
-    private (DesktopPlatform Platform, Runtime Runtime) Open()
+    /// <summary>The main camera at 100 pixels per unit, looking at the origin over a dark grey.</summary>
+    private static void AddCamera(Scene scene)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 3.6f;
+        camera.backgroundColor = new EngineColor(0.2f, 0.2f, 0.2f);
+    }
+
+    private (DesktopPlatform Platform, Runtime Runtime) Open(Action<Scene>? build = null)
     {
         var platform = DesktopPlatform.Open(new DesktopOptions(_assets.Library, 1280, 720), _log);
-        var catalog = new SceneCatalog().Add(SceneName, BuildScene);
+        var catalog = new SceneCatalog().Add(SceneName, build ?? BuildScene);
         var runtime = new Runtime(new RuntimeServices { log = _log, screen = platform.Screen, audio = platform.Audio, touches = platform.Touches }, catalog);
         runtime.Scenes.LoadNow(SceneName);
         return (platform, runtime);
@@ -227,6 +234,113 @@ public sealed class FrameShortcutTests : IDisposable
         }
     }
 
+    /// <summary>How two pictures differ: the share of pixels off by more than <paramref name="levels"/> in any
+    /// channel, and the mean difference over all channels.</summary>
+    private static (double Off, double Mean) Difference(string a, string b, int levels)
+    {
+        using var x = new Picture(a);
+        using var y = new Picture(b);
+        Assert.Equal((x.Width, x.Height), (y.Width, y.Height));
+        long off = 0;
+        double sum = 0;
+        for (int j = 0; j < x.Height; j++)
+            for (int i = 0; i < x.Width; i++)
+            {
+                var p = x.At(i, j);
+                var q = y.At(i, j);
+                int dr = Math.Abs(p.R - q.R), dg = Math.Abs(p.G - q.G), db = Math.Abs(p.B - q.B);
+                sum += dr + dg + db;
+                if (Math.Max(dr, Math.Max(dg, db)) > levels) off++;
+            }
+        double n = x.Width * (double)x.Height;
+        return (off / n, sum / (3 * n));
+    }
+
+    [DisplayTheory]
+    [InlineData("a pan", 0f)]
+    [InlineData("a pan that closes in", -0.08f)]
+    [InlineData("a pan that draws back", 0.08f)]
+    public void A_gliding_view_lays_the_still_world_from_one_picture_that_looks_as_drawing_it_does(string what, float zoom)
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            runtime.Find("Canvas")!.SetActive(false);
+            // Soft pictures, as the game's are: a checkerboard of two-pixel squares would shimmer through any
+            // picture filtered between its pixels.
+            runtime.Find("Middle")!.GetComponent<SpriteRenderer>()!.sprite = _assets.Library.Sprite("ring");
+            var scene = runtime.activeScene!;
+            VirtualCamera View(string name, Vector3 at, float size, int priority)
+            {
+                var o = scene.CreateObject(name);
+                o.transform.position = at;
+                var v = o.AddComponent<VirtualCamera>();
+                v.orthographicSize = size;
+                v.priority = priority;
+                return v;
+            }
+            // The right box through a tint, and a box through the same tint that bobs below the others (live, drawn
+            // after them): the glide's picture drawn with that program must leave it to the bobbing box.
+            var tint = new Material("Davi/Tint") { color = new EngineColor(1f, 0.5f, 0.5f) };
+            runtime.Find("Right")!.GetComponent<SpriteRenderer>()!.sharedMaterial = tint;
+            var bob = scene.CreateObject("Bob");
+            bob.transform.position = new Vector3(1, -2.5f, 0);
+            var bobbing = bob.AddComponent<SpriteRenderer>();
+            bobbing.sprite = _assets.Library.Sprite("white");
+            bobbing.sharedMaterial = tint;
+            bobbing.sortingOrder = 5;
+            // Nothing between the picture and it that would switch programs anyway.
+            runtime.Find("Line")!.SetActive(false);
+            var here = View("Here", new Vector3(0, 0, -10), 3.6f, 10);
+            var there = View("There", new Vector3(1.4f, 0.45f, -10), 3.6f + zoom, 0);
+            var renderer = platform.renderer;
+            renderer.Glide.enabled = true;
+            Frames(platform, runtime, 3 * KeptLayer.StillFrames);
+            Assert.Equal(4, renderer.Kept.keptCount);
+            int made = renderer.Glide.made;
+            there.priority = 20;
+            int frames = (int)MathF.Ceiling(CameraSystem.BlendSeconds * 60);
+            for (int i = 0; i < frames; i++)
+            {
+                bob.transform.position += new Vector3(0, i % 2 == 0 ? 0.05f : -0.05f, 0);
+                platform.BeginFrame();
+                runtime.Step(1f / 60f);
+                string quick = Path.Combine(_shots, $"glide-{i}.png"), full = Path.Combine(_shots, $"glide-{i}-full.png");
+                Assert.True(platform.Render(runtime, i % 5 == 0 ? quick : null));
+                Assert.True(renderer.Glide.inUse, $"{what}, frame {i}: the glide's picture is not used");
+                if (i % 5 != 0) continue;
+                // The same frame drawn in full (the view does not move between the two).
+                renderer.Kept.enabled = false;
+                renderer.Glide.enabled = false;
+                Assert.True(platform.Render(runtime, full));
+                renderer.Kept.enabled = true;
+                renderer.Glide.enabled = true;
+                // Filtered between its pixels, the picture softens the boxes' edges a little and nothing else.
+                var (off, mean) = Difference(quick, full, 24);
+                Assert.True(off < 0.002 && mean < 0.5, $"{what}, frame {i}: {off:P2} of the pixels are off, by {mean:F2} on average");
+            }
+            // One picture for the whole glide.
+            Assert.Equal(made + 1, renderer.Glide.made);
+
+            // At rest the boxes are kept again after a frame or two drawn the same, and the frame is exact.
+            Frames(platform, runtime, 3);
+            Assert.False(renderer.Glide.inUse);
+            Assert.Equal(3, renderer.Kept.keptCount);
+            AssertSameAsDrawnInFull(platform, runtime, "glide-rest");
+
+            // A box that moves during a glide ends the picture's use: from then on the frame is drawn in full.
+            var left = runtime.Find("Left")!.transform;
+            here.priority = 30;
+            for (int i = 0; i < 6; i++)
+            {
+                if (i == 3) left.position += new Vector3(0.05f, 0, 0);
+                Frames(platform, runtime, 1);
+                Assert.True(renderer.Glide.inUse == i < 3, $"frame {i} of the glide back: in use {renderer.Glide.inUse}");
+            }
+            AssertSameAsDrawnInFull(platform, runtime, "glide-ended");
+        }
+    }
+
     [DisplayFact]
     public void Still_pictures_carried_along_by_a_moving_view_are_kept_again_as_soon_as_it_rests()
     {
@@ -265,6 +379,88 @@ public sealed class FrameShortcutTests : IDisposable
             }
             Frames(platform, runtime, KeptLayer.StillFrames + KeptLayer.JoinFrames + 2);
             Assert.Equal(still - 1, kept.keptCount);
+        }
+    }
+
+    // Sprites equal in layer, order and depth draw in the order they were switched on, every frame: the list is
+    // sorted each frame, and a sort that traded equals would make two overlapping ones (two foam blobs, the
+    // fridge's doors) flicker, and push them out of the kept picture.
+
+    private static readonly EngineColor UnderColour = new(0.9f, 0.2f, 0.2f);
+    private static readonly EngineColor OverColour = new(0.2f, 0.3f, 0.9f);
+
+    private const int Fillers = 40;
+
+    /// <summary>Two big boxes overlapping in the middle, equal in every sort key ("Under" made first), and a row
+    /// of small boxes apart from them and from each other, enough that the list is long for the sort.</summary>
+    private void BuildOrderScene(Scene scene)
+    {
+        AddCamera(scene);
+        foreach (var (name, x, colour) in new[] { ("Under", -0.5f, UnderColour), ("Over", 0.5f, OverColour) })
+        {
+            var o = scene.CreateObject(name);
+            o.transform.position = new Vector3(x, 1f, 0);
+            o.transform.localScale = new Vector3(2, 2, 1);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sprite = _assets.Library.Sprite("white");
+            r.color = colour;
+        }
+        for (int i = 0; i < Fillers; i++)
+        {
+            var o = scene.CreateObject("Filler " + i);
+            o.transform.position = new Vector3(-6f + i * 0.3f, -2.5f, 0);
+            o.transform.localScale = new Vector3(0.2f, 0.2f, 1);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sprite = _assets.Library.Sprite("white");
+            r.color = new EngineColor(i / (float)Fillers, 0.8f, 0.5f);
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Overlapping_equals_draw_in_the_same_order_however_often_the_list_is_sorted(bool keptLayer)
+    {
+        var (platform, runtime) = Open(BuildOrderScene);
+        using (platform)
+        {
+            platform.renderer.Kept.enabled = keptLayer;
+            var fillers = Enumerable.Range(0, Fillers).Select(i => runtime.Find("Filler " + i)!.GetComponent<SpriteRenderer>()!).ToArray();
+            var random = new Random(15);
+            string first = Path.Combine(_shots, "order-0.png");
+            for (int frame = 0; frame < 24; frame++)
+            {
+                // The small boxes trade places in the list (each on its own, so the picture does not change), some
+                // of them equal to the two big ones, which leaves the sort a different list to put in order.
+                foreach (var f in fillers) f.sortingOrder = random.Next(-3, 4);
+                platform.BeginFrame();
+                runtime.Step(1f / 60f);
+                string shot = frame == 0 ? first : Path.Combine(_shots, $"order-{frame}.png");
+                Assert.True(platform.Render(runtime, shot));
+                using (var picture = new Picture(shot))
+                {
+                    // The overlap (world 0, 1: window 640, 260) shows the box switched on last.
+                    var p = picture.At(640, 260);
+                    Assert.True(p.B > 200 && p.R < 80, $"frame {frame}: the overlap shows {p}, not the box made last");
+                }
+                if (frame > 0) Assert.Null(DesktopPlatformTests.FirstDifference(first, shot));
+            }
+
+            // Switched off and on again, a box goes to the back of the queue among its equals: now on top.
+            var under = runtime.Find("Under")!.GetComponent<SpriteRenderer>()!;
+            under.enabled = false;
+            under.enabled = true;
+            for (int frame = 0; frame < 6; frame++)
+            {
+                foreach (var f in fillers) f.sortingOrder = random.Next(-3, 4);
+                platform.BeginFrame();
+                runtime.Step(1f / 60f);
+                string shot = Path.Combine(_shots, $"again-{frame}.png");
+                Assert.True(platform.Render(runtime, shot));
+                using var picture = new Picture(shot);
+                var p = picture.At(640, 260);
+                Assert.True(p.R > 200 && p.B < 80, $"frame {frame}: the overlap shows {p}, not the box switched on again");
+            }
         }
     }
 }

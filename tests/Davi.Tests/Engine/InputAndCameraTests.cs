@@ -147,6 +147,21 @@ public class InputAndCameraTests
         var rest = cam.transform.position;
         h.Advance(1);
         Assert.Equal(rest, cam.transform.position);
+
+        // At rest, it does not follow a target drifting by less than an eighth of a pixel (a body settling),
+        // however long the drift goes on; a pixel's move it follows, to stand exactly on the target again.
+        float pixel = cam.unitsPerPixel;
+        for (int i = 1; i <= 60; i++)
+        {
+            target.transform.position = new Vector3(1.2345678f + i * pixel / 600, 2, 0);
+            h.Step();
+            Assert.Equal(rest, cam.transform.position);
+        }
+        target.transform.position = new Vector3(1.2345678f + pixel, 2, 0);
+        h.Step();
+        Assert.True(cam.transform.position.X > rest.X, "a pixel's move is not followed");
+        h.Advance(3);
+        Assert.Equal(1.2345678f + pixel, cam.transform.position.X);
     }
 }
 
