@@ -248,7 +248,7 @@ internal static class WindowCompare
     {
         var log = new DeviceLog();
         var assets = GameContent.LoadAssets(null, log);
-        var warm = PrefetchedPicture.WarmUpAndReadAhead(assets, log, GameContent.FirstFrameSprites(assets), () => GameContent.WarmUp(assets));
+        var warm = PrefetchedPicture.WarmUpAndReadAhead(assets, log, [], GameContent.FirstFrameSprites(assets), () => GameContent.WarmUp(assets)).all;
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         // DAVI_BENCH_LIVE=1: everything drawn live every frame, to see what the kept layer buys.
         platform.renderer.Kept.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_LIVE") != "1";

@@ -67,18 +67,26 @@ internal static class WindowStartup
         var home = Directory.CreateTempSubdirectory("davi-bench-start-");
         try
         {
+            // No options, as the menu's icon starts it; it is ended once it has told its first frame.
             var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add("--frames");
-            info.ArgumentList.Add("3");
             info.Environment["XDG_DATA_HOME"] = home.FullName;
             info.Environment["HOME"] = home.FullName;
             Sound(info, pulse);
             using var p = Process.Start(info)!;
             var output = p.StandardOutput.ReadToEndAsync();
-            var err = p.StandardError.ReadToEnd();
+            var err = new System.Text.StringBuilder();
+            var deadline = Stopwatch.StartNew();
+            while (p.StandardError.ReadLine() is { } line)
+            {
+                err.AppendLine(line);
+                var m = FirstFrame.Match(line);
+                if (!m.Success && deadline.Elapsed.TotalSeconds < 20) continue;
+                try { p.Kill(); } catch (InvalidOperationException) { }
+                p.WaitForExit();
+                if (m.Success) return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                break;
+            }
             p.WaitForExit();
-            var m = FirstFrame.Match(err);
-            if (m.Success) return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
             Console.Error.WriteLine($"{path} told no first frame ({p.ExitCode}): {err}");
             return null;
         }

@@ -84,7 +84,7 @@ public static class StartupProbe
         var log = new DeviceLog();
         var assets = Davi.Content.GameContent.LoadAssets(null, log);
         var warm = Environment.GetEnvironmentVariable("DAVI_NO_WARMUP") == null
-            ? PrefetchedPicture.WarmUpAndReadAhead(assets, log, Davi.Content.GameContent.FirstFrameSprites(assets), () => Davi.Content.GameContent.WarmUp(assets))
+            ? PrefetchedPicture.WarmUpAndReadAhead(assets, log, [], Davi.Content.GameContent.FirstFrameSprites(assets), () => Davi.Content.GameContent.WarmUp(assets)).all
             : Task.CompletedTask;
         DesktopPlatform platform;
         try { platform = DesktopPlatform.Open(new DesktopOptions(assets), log); }

@@ -91,8 +91,14 @@ public sealed partial class DaviCommand
         HelpName = "DIR",
     };
 
-    /// <summary>Reads the command line and, when it is sound, runs <paramref name="run"/> with it.</summary>
-    public static int Invoke(string[] args, TextWriter stdout, TextWriter stderr, Func<DaviOptions, int> run)
+    /// <summary>Reads the command line and, when it is sound, runs <paramref name="run"/> with it. The child's
+    /// own start (the menu's icon: no options at all) skips the parser, whose building and first parse cost
+    /// the window several milliseconds: nothing parses to the options' own defaults.</summary>
+    public static int Invoke(string[] args, TextWriter stdout, TextWriter stderr, Func<DaviOptions, int> run) =>
+        args.Length == 0 ? run(new DaviOptions()) : Parse(args, stdout, stderr, run);
+
+    /// <summary>The command line through the parser, however short.</summary>
+    internal static int Parse(string[] args, TextWriter stdout, TextWriter stderr, Func<DaviOptions, int> run)
     {
         var command = new DaviCommand();
         var root = command.Build();

@@ -36,6 +36,7 @@ public static class Startup
 
         IDisplay? display = null;
         SaveFolderLock? folderLock = null;
+        Task<EmbeddedHost>? hostBeside = null;
         try
         {
             if (embedded)
@@ -53,16 +54,29 @@ public static class Startup
             }
             var assets = GameContent.LoadAssets(options.assetsPath, log);
 
+            var manualTime = options.manualClock ? new ManualTime() : null;
+            TimeProvider clock;
+            if (manualTime != null) clock = new StartAtTimeProvider(options.now ?? DateTimeOffset.Now, () => manualTime.elapsed);
+            else if (options.now is { } start)
+            {
+                var sinceStart = Stopwatch.StartNew();
+                clock = new StartAtTimeProvider(start, () => sinceStart.Elapsed);
+            }
+            else clock = TimeProvider.System;
+
+            bool sheet = options.contactSheetPath != null || options.careSheetPath != null || options.dressSheetPath != null;
+            // The embedded host reads (or makes) the pet while the window opens: it needs no window.
+            if (embedded && !options.headless && !sheet) hostBeside = Task.Run(() => NewEmbeddedHost(options, paths, clock, log, environment));
+
             if (options.headless) display = new HeadlessDisplay();
             else
             {
                 // Opening a window keeps this thread waiting; meanwhile others read the first pictures (the loading
                 // screen's, then the home scene's) and build the home scene once, to have its code ready.
-                var warm = catalog != null ? Task.CompletedTask : Task.Run(async () =>
-                {
-                    try { await PrefetchedPicture.WarmUpAndReadAhead(assets, log, FirstPictures(assets), () => GameContent.WarmUp(assets)); }
-                    catch (Exception e) when (e is not OutOfMemoryException) { log.Info($"Warm-up skipped: {e.GetBaseException().Message}"); }
-                });
+                var (loading, warm) = catalog != null ? (Task.CompletedTask, Task.CompletedTask)
+                    : PrefetchedPicture.WarmUpAndReadAhead(assets, log, GameContent.LoadingScreenSprites(assets), GameContent.FirstFrameSprites(assets), () => GameContent.WarmUp(assets));
+                warm = Quietly(warm, log);
+                loading = loading.ContinueWith(_ => { }, TaskScheduler.Default);
                 // Only the child's own window remembers its place: not a picture taken, nor a parent program's window.
                 string? windowState = embedded && options.screenshotPath == null && options.contactSheetPath == null && !options.manualClock
                     ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.recordPath ?? paths.petRecord)) ?? paths.folder, "window.json")
@@ -78,28 +92,27 @@ public static class Startup
                     log.Error($"No window could be opened ({e.GetBaseException().Message}); --headless runs without one");
                     return 1;
                 }
-                finally { warm.Wait(); }
+                finally
+                {
+                    // The game's first frame (the loading screen) needs only its own pictures; the rest of the
+                    // reading ahead goes on beside the host's start and that frame, and the second frame waits for
+                    // it. A sheet's first frame shows anything: it waits for all.
+                    if (display is WindowDisplay window && !sheet)
+                    {
+                        loading.Wait();
+                        window.BeforeSecondFrame(warm);
+                    }
+                    else warm.Wait();
+                }
             }
 
             if (options.contactSheetPath != null) return ContactSheet.Run(options.contactSheetPath, assets, display, log);
             if (options.careSheetPath != null) return CareSheet.Run(options.careSheetPath, assets, display, log);
             if (options.dressSheetPath != null) return DressSheet.Run(options.dressSheetPath, assets, display, log);
 
-            var manualTime = options.manualClock ? new ManualTime() : null;
-            TimeProvider clock;
-            if (manualTime != null) clock = new StartAtTimeProvider(options.now ?? DateTimeOffset.Now, () => manualTime.elapsed);
-            else if (options.now is { } start)
-            {
-                var sinceStart = Stopwatch.StartNew();
-                clock = new StartAtTimeProvider(start, () => sinceStart.Elapsed);
-            }
-            else clock = TimeProvider.System;
-
             var lines = new JsonLines(stdout);
-            IGameHost host = embedded
-                ? new EmbeddedHost(options.recordPath ?? paths.petRecord, clock, log,
-                    options.language ?? PetLanguage.FromCulture(environment.uiCulture ?? CultureInfo.CurrentUICulture))
-                : new StdioHost(lines);
+            IGameHost host = !embedded ? new StdioHost(lines)
+                : hostBeside != null ? hostBeside.GetAwaiter().GetResult() : NewEmbeddedHost(options, paths, clock, log, environment);
             IPreferences preferences = embedded ? new FilePreferences(paths.preferences, log) : new MemoryPreferences();
             // A parent program puts its own fingers on the game, in a window too (beside the mouse).
             InjectedTouchSource? parentFingers = null;
@@ -143,15 +156,24 @@ public static class Startup
         }
         finally
         {
+            // A pet being made is saved before the folder is let go.
+            try { hostBeside?.Wait(); }
+            catch (AggregateException) { }
             display?.Dispose();
             folderLock?.Dispose();
             fileLog?.Dispose();
         }
     }
 
-    /// <summary>The pictures read from the start: the loading screen's (the first frame drawn), then the home scene's.</summary>
-    private static List<Davi.Engine.Rendering.Sprite> FirstPictures(AssetLibrary assets) =>
-        [.. GameContent.LoadingScreenSprites(assets), .. GameContent.FirstFrameSprites(assets)];
+    /// <summary>The warm-up's work, its failure a line in the log (the game goes on without it).</summary>
+    private static Task Quietly(Task work, DeviceLog log) => work.ContinueWith(t =>
+    {
+        if (t.Exception is { } e && e.GetBaseException() is not OutOfMemoryException) log.Info($"Warm-up skipped: {e.GetBaseException().Message}");
+    }, TaskScheduler.Default);
+
+    private static EmbeddedHost NewEmbeddedHost(DaviOptions options, DataPaths paths, TimeProvider clock, DeviceLog log, ProgramEnvironment environment) =>
+        new(options.recordPath ?? paths.petRecord, clock, log,
+            options.language ?? PetLanguage.FromCulture(environment.uiCulture ?? CultureInfo.CurrentUICulture));
 
     /// <summary>What saves cut short (a kill, a power cut) left behind in the locked folder goes.</summary>
     private static void RemoveStaleTemps(string folder, string recordPath, DataPaths paths, DeviceLog log)

@@ -49,6 +49,9 @@ public sealed class WindowDisplay : IDisplay
     public void BeginFrame() => _platform.BeginFrame();
     public bool Render(Runtime runtime, string? screenshotPath = null) => _platform.Render(runtime, screenshotPath);
     public void Dispose() => _platform.Dispose();
+
+    /// <summary>Work beside the game (pictures read ahead) that the second frame waits for; the first does not.</summary>
+    public void BeforeSecondFrame(Task work) => _platform.BeforeSecondFrame(work);
 }
 
 /// <summary>No window could be opened; the reason is already in the log.</summary>

@@ -29,6 +29,7 @@ public sealed class DesktopPlatform : IDisposable
     private static DesktopPlatform? s_open;
 
     private readonly DeviceLog _log;
+    private readonly AssetLibrary _assets;
     private readonly FrameRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
     private readonly RaylibTouchSource _touches = new();
@@ -49,6 +50,7 @@ public sealed class DesktopPlatform : IDisposable
     private DesktopPlatform(DesktopOptions options, DeviceLog log, Task<FontAtlas?> glyphs, bool soundDevice)
     {
         _log = log;
+        _assets = options.Assets;
         _stepTouches = new Davi.Engine.Input.StepTouchBuffer(_touches);
         _renderer = new FrameRenderer(options.Assets, log, glyphs);
         _audio = new RaylibAudioBackend(options.Assets, log, soundDevice);
@@ -105,7 +107,6 @@ public sealed class DesktopPlatform : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var placed = Place(kept, log);
-        SetIcon(options.Assets, log);
 
         log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
         DesktopPlatform platform;
@@ -253,10 +254,32 @@ public sealed class DesktopPlatform : IDisposable
         if (frameCount == 0)
         {
             TellFirstFrame();
+            // The pictures read ahead beside it are all on their sprites before anything else is drawn.
+            WaitForBeside();
+            // What the first frame did not need is made once it is shown.
+            _renderer.Kept.Prepare();
+            SetIcon(_assets, _log);
             NativeHeap.KeepLean();
         }
         frameCount++;
         return saved;
+    }
+
+    private Task? _beside;
+
+    /// <summary>Work beside the game (pictures read ahead) that the second frame waits for; the first does not.</summary>
+    public void BeforeSecondFrame(Task work)
+    {
+        if (frameCount > 0) work.Wait();
+        else _beside = work;
+    }
+
+    private void WaitForBeside()
+    {
+        if (_beside == null) return;
+        try { _beside.Wait(); }
+        catch (AggregateException e) { _log.Info($"Reading ahead stopped: {e.GetBaseException().Message}"); }
+        _beside = null;
     }
 
     /// <summary>The line that says how long the program took to show something: what a parent waits through
@@ -374,6 +397,7 @@ public sealed class DesktopPlatform : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        WaitForBeside();
         if (_statePath != null) WindowPlacement.Save(_statePath, windowState, _log);
         _audio.Dispose();
         _renderer.Dispose();

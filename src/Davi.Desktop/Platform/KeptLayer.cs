@@ -163,12 +163,19 @@ internal sealed class KeptLayer : IDisposable
     /// <summary>Times quads newly kept were drawn over the kept picture instead of drawing it again.</summary>
     public int appends { get; private set; }
 
-    /// <summary>Made with the window open: the picture is made now, at the window's size, and drawn and laid
-    /// once (before any frame, so nothing shows), so that the first frame that keeps something allocates nothing.</summary>
+    /// <summary>Made with the window open: the copying shader is made now (the glide layer shares it).</summary>
     public KeptLayer()
     {
-        if (!Raylib.IsWindowReady()) return;
-        _copy = CompileCopy();
+        if (Raylib.IsWindowReady()) _copy = CompileCopy();
+    }
+
+    /// <summary>Once the window has shown its first frame (the picture costs a window-sized texture, which the
+    /// first frame does not wait for): the picture is made at the window's size and drawn and laid once
+    /// (between frames, so nothing shows), so that the first frame that keeps something allocates nothing.
+    /// Nothing to do when a frame has kept something already.</summary>
+    public void Prepare()
+    {
+        if (_picture.Id != 0 || !Raylib.IsWindowReady()) return;
         if (Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             Raylib.ClearBackground(RlColor.Blank);

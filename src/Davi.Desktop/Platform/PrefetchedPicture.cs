@@ -23,21 +23,28 @@ public sealed class PrefetchedPicture
     internal bool halved { get; }
 
     /// <summary>
-    /// While the window opens: the pictures the first-frame list names are read from the start, and meanwhile
-    /// the home scene is built once in a throw-away engine (so that its code is compiled); the pictures that
-    /// scene shows and the list lacks are read after. <paramref name="warmUp"/> gives those pictures.
+    /// While the window opens: the loading screen's pictures are read first, then those the first-frame list
+    /// names, and meanwhile the home scene is built once in a throw-away engine (so that its code is compiled);
+    /// the pictures that scene shows and neither list has are read after. <paramref name="warmUp"/> gives those
+    /// pictures. The first task ends once the loading screen's pictures are read, the second once everything is.
     /// </summary>
-    public static Task WarmUpAndReadAhead(AssetLibrary assets, DeviceLog log, IReadOnlyList<Sprite> firstFrame, Func<IReadOnlyList<Sprite>> warmUp)
+    public static (Task loading, Task all) WarmUpAndReadAhead(AssetLibrary assets, DeviceLog log, IReadOnlyList<Sprite> loadingScreen,
+        IReadOnlyList<Sprite> firstFrame, Func<IReadOnlyList<Sprite>> warmUp)
     {
         // Raylib's lines go to the log from the first picture read, not to standard output.
         RaylibTrace.RouteTo(log);
-        var listed = Task.Run(() => ReadAhead(assets, log, firstFrame));
+        var loading = Task.Run(() => ReadAhead(assets, log, loadingScreen));
         var built = Task.Run(warmUp);
-        return Task.Run(() =>
+        return (loading, Task.Run(() =>
         {
-            listed.Wait();
-            ReadAhead(assets, log, built.Result);
-        });
+            loading.Wait();
+            // Only what the loading screen lacks: its first frame may already have taken its pictures off
+            // their sprites, and reading one of those again would leave it waiting on a sprite that is drawn.
+            var read = loadingScreen.ToHashSet();
+            ReadAhead(assets, log, [.. firstFrame.Where(s => !read.Contains(s))]);
+            read.UnionWith(firstFrame);
+            ReadAhead(assets, log, [.. built.Result.Where(s => !read.Contains(s))]);
+        }));
     }
 
     /// <summary>Reads the sprites' pictures on several threads and leaves each on its sprite. Call it before the

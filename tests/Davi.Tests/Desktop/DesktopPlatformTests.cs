@@ -383,6 +383,25 @@ public sealed class DesktopPlatformTests : IDisposable
     [DisplayTheory]
     [InlineData(false)]
     [InlineData(true)]
+    public void Pictures_read_ahead_beside_the_first_frame_are_all_read_before_the_second(bool late)
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            int finished = 0;
+            var work = Task.Run(() => { Thread.Sleep(150); Volatile.Write(ref finished, 1); });
+            if (!late) platform.BeforeSecondFrame(work);
+            Frame(platform, runtime);
+            if (late) platform.BeforeSecondFrame(work);
+
+            Assert.Equal(1, Volatile.Read(ref finished));
+            Frame(platform, runtime);
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_mirrored_picture_drawn_last_in_the_frame_is_shown(bool keep)
     {
         var (platform, runtime) = Open();

@@ -1,3 +1,5 @@
+using Davi.Desktop.CommandLine;
+
 namespace Davi.Tests.Hosts;
 
 public sealed class CommandLineTests
@@ -43,6 +45,18 @@ public sealed class CommandLineTests
         Assert.True(File.Exists(record));
         Assert.True(File.Exists(Path.Combine(data.root, "elsewhere", "host-state.json")));
         Assert.False(File.Exists(data.record));
+    }
+
+    [Fact]
+    public void The_start_without_options_runs_with_what_the_parser_makes_of_an_empty_command_line()
+    {
+        DaviOptions? parsed = null, quick = null;
+
+        Assert.Equal(0, DaviCommand.Parse([], TextWriter.Null, TextWriter.Null, o => { parsed = o; return 0; }));
+        Assert.Equal(0, DaviCommand.Invoke([], TextWriter.Null, TextWriter.Null, o => { quick = o; return 0; }));
+
+        Assert.NotNull(parsed);
+        Assert.Equal(parsed, quick);
     }
 
     [Fact]
