@@ -9,8 +9,9 @@ namespace Davi.Desktop.Platform;
 /// The sprites' textures, loaded from their PNG files on first draw. Most files are at twice the size the game
 /// draws them at: such a picture goes to the graphics card halved (what its first smaller copy was), with its
 /// own smaller copies and trilinear filtering, so that the picture drawn is the same for a quarter of the
-/// memory; a sprite drawn larger than that (a close-up, a big window) gets its whole file from the next frame,
-/// and the halved picture back three seconds after it was last drawn so large.
+/// memory; a sprite drawn larger than that (a close-up, a big window) gets its whole file as soon as a worker
+/// thread has read it (a frame or two: the halved picture is drawn meanwhile, so a zoom never waits on a file),
+/// and the halved picture back, read the same way, three seconds after it was last drawn so large.
 /// Pictures the previous scene showed and this one does not are let go two seconds into it. A sprite without
 /// a readable file draws nothing and is reported once.
 /// </summary>
@@ -33,7 +34,8 @@ internal sealed class TextureCache : IDisposable
     private const int Capacity = 256;
     private readonly Dictionary<Sprite, Entry> _textures = new(Capacity);
     private readonly List<Sprite> _wanted = new();
-    private readonly List<Sprite> _enlarge = new();
+    private readonly List<SwapWork> _swaps = new();
+    private readonly Stack<SwapWork> _spareSwaps = new();
     private readonly HashSet<Sprite> _whole = new(Capacity);
     private readonly List<Sprite> _letGo = new();
     // What a picture loaded while the game runs needs is kept for the next one: a sprite reloaded (its whole
@@ -58,6 +60,8 @@ internal sealed class TextureCache : IDisposable
         public float smallest = float.MaxValue;
         /// <summary>Whether it has no see-through pixel, once asked.</summary>
         public bool? opaque;
+        /// <summary>Its other picture (whole or halved) being read on a worker thread, to take its place.</summary>
+        public SwapWork? swap;
     }
 
     public TextureCache(AssetLibrary assets, DeviceLog log)
@@ -70,6 +74,10 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Textures put on the graphics card so far (each reload counts again).</summary>
     public int uploads { get; private set; }
+
+    /// <summary>Pictures read from their files while a frame waited for them (a scene's new pictures); a
+    /// sprite swapping between its halved and whole picture is read on a worker thread and not counted.</summary>
+    public int waitedReads { get; private set; }
 
     /// <summary>What the loaded textures take on the graphics card (their smaller copies included).</summary>
     public long loadedBytes { get; private set; }
@@ -92,17 +100,15 @@ internal sealed class TextureCache : IDisposable
     private void ShrinkUnneeded()
     {
         foreach (var (sprite, e) in _textures)
-            if (_whole.Contains(sprite) && e.texture.HasValue && !e.halved && _frame - e.largeFrame > ShrinkFrames) _letGo.Add(sprite);
+            if (_whole.Contains(sprite) && e.texture.HasValue && !e.halved && e.swap == null && _frame - e.largeFrame > ShrinkFrames) _letGo.Add(sprite);
         foreach (var sprite in _letGo)
         {
-            if (!_textures.Remove(sprite, out var e)) continue;
+            if (!_textures.TryGetValue(sprite, out var e)) continue;
             // One not drawn at all now is only let go: drawn again, it gets its whole picture at once (its
             // faces and props come back as large as they went), not the halved one first.
-            bool drawn = e.lastFrame >= _frame - 1;
-            Release(e);
-            if (!drawn) continue;
-            _whole.Remove(sprite);
-            Want(sprite);
+            // One still drawn keeps its whole picture until the halved one has been read beside the frames.
+            if (e.lastFrame >= _frame - 1) StartSwap(sprite, e, whole: false);
+            else if (_textures.Remove(sprite)) Release(e);
         }
         _letGo.Clear();
     }
@@ -133,7 +139,8 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Tells how wide and how tall (in window pixels) the sprite is being drawn: wider than its halved
-    /// picture, it gets its whole file from the next frame on; drawn smaller than its texture on either side,
+    /// picture, its whole file starts being read on a worker thread, and takes the halved one's place at the
+    /// start of the first frame after it is read; drawn smaller than its texture on either side,
     /// it is filtered through its smaller copies from the next frame on.</summary>
     public void DrawnAt(Sprite sprite, float pixelsWide, float pixelsHigh)
     {
@@ -141,7 +148,7 @@ internal sealed class TextureCache : IDisposable
         if (t.Mipmaps > 1) e.smallest = MathF.Min(e.smallest, MathF.Min(pixelsWide / t.Width, pixelsHigh / t.Height));
         if (e.halved)
         {
-            if (pixelsWide > t.Width * 1.02f && !_enlarge.Contains(sprite)) _enlarge.Add(sprite);
+            if (pixelsWide > t.Width * 1.02f && e.swap == null) StartSwap(sprite, e, whole: true);
         }
         // Kept whole while drawn about as large (a breathing Davi would otherwise swap pictures every few seconds).
         else if (pixelsWide > t.Width / 2 * KeepWholeAbove) e.largeFrame = _frame;
@@ -207,24 +214,87 @@ internal sealed class TextureCache : IDisposable
     public void LoadWanted()
     {
         // The work is in its own method: its lambda's captured state would otherwise be allocated on every call.
-        if (_enlarge.Count > 0) EnlargeNow();
+        if (_swaps.Count > 0) SwapRead();
         if (_wanted.Count > 0) LoadWantedNow();
     }
 
-    private void EnlargeNow()
+    /// <summary>Starts reading the sprite's other picture (its whole one, or its halved one) on a worker thread;
+    /// the entry keeps drawing the one it has meanwhile.</summary>
+    private void StartSwap(Sprite sprite, Entry e, bool whole)
     {
-        foreach (var sprite in _enlarge)
+        if (!_spareSwaps.TryPop(out var work)) work = new SwapWork(this);
+        work.sprite = sprite;
+        work.file = FileOf(sprite);
+        work.whole = whole;
+        work.entry = e;
+        work.result = null;
+        Volatile.Write(ref work.done, false);
+        e.swap = work;
+        _swaps.Add(work);
+        ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+    }
+
+    /// <summary>Puts on the graphics card a picture read beside the frames, in place of the one it replaces: one a
+    /// frame, as a whole picture is large to upload, and a close-up's pictures often finish reading together.</summary>
+    private void SwapRead()
+    {
+        bool uploaded = false;
+        for (int i = _swaps.Count - 1; i >= 0 && !uploaded; i--)
         {
-            _whole.Add(sprite);
-            if (_textures.Remove(sprite, out var e)) Release(e);
-            Want(sprite);
+            var work = _swaps[i];
+            if (!Volatile.Read(ref work.done)) continue;
+            _swaps.RemoveAt(i);
+            var sprite = work.sprite!;
+            var d = work.result;
+            bool current = _textures.TryGetValue(sprite, out var e) && ReferenceEquals(e, work.entry) && ReferenceEquals(e.swap, work);
+            if (current) e!.swap = null;
+            // Drawn large again while its halved picture was being read, it keeps its whole one.
+            bool stale = !work.whole && current && e!.largeFrame > _frame - ShrinkFrames;
+            if (d is { } read && current && !stale)
+            {
+                var next = Upload(sprite, read);
+                uploaded = true;
+                next.lastFrame = e!.lastFrame;
+                _textures[sprite] = next;
+                Release(e);
+                if (work.whole) _whole.Add(sprite);
+                else _whole.Remove(sprite);
+            }
+            else if (d is { } unused) Raylib.UnloadImage(unused.image);
+            work.sprite = null;
+            work.entry = null;
+            work.result = null;
+            _spareSwaps.Push(work);
         }
-        _enlarge.Clear();
+    }
+
+    /// <summary>A sprite's other picture being read on a worker thread; kept for the next one.</summary>
+    private sealed class SwapWork(TextureCache cache) : IThreadPoolWorkItem
+    {
+        public Sprite? sprite;
+        public string file = "";
+        public bool whole;
+        public Entry? entry;
+        public Decoded? result;
+        public bool done;
+
+        public void Execute()
+        {
+            try { result = DecodeFile(cache._assets, cache._log, sprite!, whole, file); }
+            catch (Exception e)
+            {
+                // Nothing may escape a pool thread: the sprite keeps the picture it has, and it is said so.
+                result = null;
+                lock (cache._log) cache._log.Error($"Sprite \"{sprite!.name}\" could not be read: {e.Message}");
+            }
+            finally { Volatile.Write(ref done, true); }
+        }
     }
 
     private void LoadWantedNow()
     {
         if (_decoded.Length < _wanted.Count) _decoded = new Decoded?[_wanted.Count * 2];
+        waitedReads += _wanted.Count;
         var images = _decoded;
         if (_wanted.Count == 1) images[0] = Decode(_wanted[0]);
         else
@@ -279,7 +349,11 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private Entry Load(Sprite sprite) => Decode(sprite) is { } d ? Upload(sprite, d) : Rent();
+    private Entry Load(Sprite sprite)
+    {
+        waitedReads++;
+        return Decode(sprite) is { } d ? Upload(sprite, d) : Rent();
+    }
 
     /// <summary>An empty entry, one let go before if there is one.</summary>
     private Entry Rent()
@@ -291,6 +365,7 @@ internal sealed class TextureCache : IDisposable
         e.trilinear = false;
         e.smallest = float.MaxValue;
         e.opaque = null;
+        e.swap = null;
         return e;
     }
 
@@ -299,6 +374,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (e.texture is { } t) Unload(t);
         e.texture = null;
+        e.swap = null;
         _spare.Push(e);
     }
 
@@ -406,6 +482,13 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        // Pictures still being read are waited for and let go.
+        foreach (var work in _swaps)
+        {
+            SpinWait.SpinUntil(() => Volatile.Read(ref work.done));
+            if (work.result is { } d) Raylib.UnloadImage(d.image);
+        }
+        _swaps.Clear();
         foreach (var e in _textures.Values)
             if (e.texture is { } texture) Raylib.UnloadTexture(texture);
         _textures.Clear();

@@ -437,11 +437,10 @@ public sealed class DesktopPlatformTests : IDisposable
             Assert.Equal((100, 100), (halved.Width, halved.Height));
             long bytes = textures.loadedBytes;
 
-            // Drawn at two units (200 window pixels): its whole 200-pixel file from the next frame on.
+            // Drawn at two units (200 window pixels): its whole 200-pixel file, once a worker has read it.
             runtime.Find("Red")!.transform.localScale = new Vector3(2, 2, 1);
-            Frame(platform, runtime);
-            Frame(platform, runtime);
-            Assert.True(textures.TryGet(white, out var whole));
+            Raylib_cs.Texture2D whole = default;
+            for (int i = 0; i < 120 && !(textures.TryGet(white, out whole) && whole.Width == 200); i++) Frame(platform, runtime);
             Assert.Equal((200, 200), (whole.Width, whole.Height));
             Assert.True(textures.loadedBytes > bytes);
             string shot = Path.Combine(_shots, "larger.png");
@@ -454,9 +453,52 @@ public sealed class DesktopPlatformTests : IDisposable
             // Back to its size, it gets the halved picture again once it has been drawn so for a while.
             runtime.Find("Red")!.transform.localScale = Vector3.One;
             for (int i = 0; i < TextureCache.ShrinkFrames + 62; i++) Frame(platform, runtime);
-            Assert.True(textures.TryGet(white, out var again));
+            Raylib_cs.Texture2D again = default;
+            for (int i = 0; i < 120 && !(textures.TryGet(white, out again) && again.Width == 100); i++) Frame(platform, runtime);
             Assert.Equal((100, 100), (again.Width, again.Height));
             Assert.Equal(bytes, textures.loadedBytes);
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void A_close_up_swaps_in_the_whole_picture_without_a_frame_waiting_on_its_file(int growFrames)
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var red = runtime.Find("Red")!;
+            var sprite = red.GetComponent<SpriteRenderer>()!.sprite!;
+            var textures = platform.renderer.Textures;
+            for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            int waited = textures.waitedReads;
+
+            // Growing to twice its size, at once or over a glide: every frame draws one of its two pictures, no
+            // frame reads the file itself, and the whole picture is in use a few frames after the growth ends.
+            int frames = 0;
+            for (int wholeFor = 0; wholeFor < 3 && frames < growFrames + 30; frames++)
+            {
+                float k = 1 + MathF.Min(1, (frames + 1f) / growFrames);
+                red.transform.localScale = new Vector3(k, k, 1);
+                Frame(platform, runtime);
+                Assert.True(textures.TryGet(sprite, out var t));
+                Assert.Contains(t.Width, new[] { 100, 200 });
+                wholeFor = t.Width == 200 && k == 2 ? wholeFor + 1 : 0;
+            }
+            Assert.True(frames < growFrames + 30, "the whole picture never came");
+            Assert.Equal(waited, textures.waitedReads);
+            string shot = Path.Combine(_shots, $"close-up-{growFrames}.png");
+            platform.BeginFrame();
+            Assert.True(platform.Render(runtime, shot));
+            using (var picture = new Picture(shot)) AssertNear(new RlColor(255, 0, 0, 255), picture.At(140 - 95, 210 + 95));
+
+            // Back to its size: the halved picture returns the same way.
+            red.transform.localScale = Vector3.One;
+            for (int i = 0; i < TextureCache.ShrinkFrames + 62 + 30; i++) Frame(platform, runtime);
+            Assert.True(textures.TryGet(sprite, out var again));
+            Assert.Equal(100, again.Width);
+            Assert.Equal(waited, textures.waitedReads);
         }
     }
 
