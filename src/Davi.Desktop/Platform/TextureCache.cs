@@ -213,7 +213,6 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void LoadWanted()
     {
-        // The work is in its own method: its lambda's captured state would otherwise be allocated on every call.
         if (_swaps.Count > 0) SwapRead();
         if (_wanted.Count > 0) LoadWantedNow();
     }
@@ -280,13 +279,8 @@ internal sealed class TextureCache : IDisposable
 
         public void Execute()
         {
+            // Without a result the sprite keeps the picture it has.
             try { result = DecodeFile(cache._assets, cache._log, sprite!, whole, file); }
-            catch (Exception e)
-            {
-                // Nothing may escape a pool thread: the sprite keeps the picture it has, and it is said so.
-                result = null;
-                lock (cache._log) cache._log.Error($"Sprite \"{sprite!.name}\" could not be read: {e.Message}");
-            }
             finally { Volatile.Write(ref done, true); }
         }
     }
@@ -339,12 +333,6 @@ internal sealed class TextureCache : IDisposable
         public void Execute()
         {
             try { cache._decoded[index] = cache.Decode(cache._wanted[index]); }
-            catch (Exception e)
-            {
-                // Nothing may escape a pool thread: the picture is not drawn, and said so.
-                cache._decoded[index] = null;
-                lock (cache._log) cache._log.Error($"Sprite \"{cache._wanted[index].name}\" could not be read: {e.Message}");
-            }
             finally { cache._decodesLeft.Signal(); }
         }
     }
@@ -401,8 +389,19 @@ internal sealed class TextureCache : IDisposable
     internal readonly record struct Decoded(Image image, bool halved);
 
     /// <summary>Reads a sprite's file (halved when it is at twice the sprite's size, unless
-    /// <paramref name="whole"/>) and makes its smaller copies; plain memory work, safe on any thread.</summary>
+    /// <paramref name="whole"/>) and makes its smaller copies; plain memory work, safe on any thread. Nothing
+    /// escapes it (it runs on pool threads): a picture that cannot be read is null, and said so.</summary>
     internal static Decoded? DecodeFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite, bool whole = false, string? file = null)
+    {
+        try { return ReadFile(_assets, _log, sprite, whole, file); }
+        catch (Exception e)
+        {
+            lock (_log) _log.Error($"Sprite \"{sprite.name}\" could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static Decoded? ReadFile(AssetLibrary _assets, DeviceLog _log, Sprite sprite, bool whole, string? file)
     {
         file ??= _assets.SpriteFile(sprite);
         if (!File.Exists(file))
