@@ -1,19 +1,16 @@
 #!/usr/bin/env bash
-# Start-up time and peak memory: a bare Raylib window against the game's home scene, each probe a fresh
-# process under a virtual display, several runs each; prints the medians.
+# Start to first drawn frame of the real program, started as a parent starts it (no options, a new pet each
+# time), against an empty Raylib window's first frame, interleaved in blocks: the build `dotnet run` starts
+# (Debug), the Release build, and the published program when out/davi-linux-x64 holds one. Needs Xvfb.
+#   bash bench/startup.sh [BLOCKS] [sound=off|on|both]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-7}
+blocks=${1:-9}
+sound=${2:-sound=off}
+dotnet build src/Davi.Desktop >/dev/null
+dotnet build -c Release src/Davi.Desktop >/dev/null
 dotnet build -c Release bench/Davi.Bench >/dev/null
 dll=bench/Davi.Bench/bin/Release/net10.0/Davi.Bench.dll
-for probe in --probe-empty-window --probe-home; do
-  for i in $(seq "$runs"); do
-    xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "$probe"
-  done | python3 -c '
-import json, statistics, sys
-rows = [json.loads(l) for l in sys.stdin if l.startswith("{")]
-ms = statistics.median(r["msToFirstFrame"] for r in rows)
-mb = statistics.median(r["peakWorkingSetMb"] for r in rows)
-name = rows[0]["probe"]
-print(f"{name}: median {ms:.0f} ms to the first frame, median peak {mb:.1f} MB ({len(rows)} runs)")'
-done
+run() { xvfb-run -a -s "-screen 0 1280x720x24 -noreset" dotnet "$dll" window-startup "$blocks" "$sound" "$@"; }
+run program=src/Davi.Desktop/bin/Debug/net10.0/Davi base=src/Davi.Desktop/bin/Release/net10.0/Davi
+if [ -x out/davi-linux-x64/Davi ]; then run program=out/davi-linux-x64/Davi; fi
