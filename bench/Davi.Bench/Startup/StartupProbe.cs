@@ -19,7 +19,8 @@ namespace Davi.Bench.Startup;
 /// Davi.Bench --probe-first-frame
 /// Davi.Bench --probe-home
 /// </code>
-/// bench/startup.sh runs each several times under a virtual display and prints the medians.
+/// Run by hand (each under a virtual display) to look at one piece of start-up alone; the real program's start is
+/// timed by window-startup (bench/startup.sh).
 /// </summary>
 public static class StartupProbe
 {
