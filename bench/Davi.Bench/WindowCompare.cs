@@ -70,6 +70,16 @@ internal static class WindowCompare
                     // A child that fails is told and run once more (Mesa's software OpenGL now and then fails).
                     var row = Child(flag, seconds, pulse, dll) ?? Child(flag, seconds, pulse, dll) ?? Child(flag, seconds, pulse, dll);
                     if (row == null) return 1;
+                    // The start that counts is the real program's, as a parent starts it (the game child above
+                    // builds the home scene in the benchmark, which the program does not show first).
+                    if (who != "empty")
+                    {
+                        string program = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dll ?? typeof(WindowCompare).Assembly.Location))!,
+                            OperatingSystem.IsWindows() ? "Davi.exe" : "Davi");
+                        double? started = null;
+                        for (int tries = 0; tries < 3 && started == null && File.Exists(program); tries++) started = WindowStartup.Program(program, pulse);
+                        if (started != null) row["programMs"] = started.Value;
+                    }
                     runs[who].Add(row);
                 }
             }
@@ -127,13 +137,16 @@ internal static class WindowCompare
                               $"{Median(Enumerable.Range(0, game.Count).Select(b => G(b, "cpuMsPerFrame"))),9:F2} {Median(Enumerable.Range(0, game.Count).Select(b => E(b, "cpuMsPerFrame"))),9:F2} " +
                               $"{Median(Enumerable.Range(0, game.Count).Select(b => G(b, "cpuMsPerFrame") / E(b, "cpuMsPerFrame"))),8:F2}×");
         }
-        void Whole(string what, string key, string unit)
+        void Whole(string what, string key, string unit, string? emptyKey = null)
         {
-            double g = Median(game.Select(x => x[key]!.GetValue<double>())), e = Median(empty.Select(x => x[key]!.GetValue<double>()));
-            double ratio = Median(Enumerable.Range(0, game.Count).Select(b => game[b][key]!.GetValue<double>() / empty[b][key]!.GetValue<double>()));
+            emptyKey ??= key;
+            if (game.Any(x => x[key] == null)) return;
+            double g = Median(game.Select(x => x[key]!.GetValue<double>())), e = Median(empty.Select(x => x[emptyKey]!.GetValue<double>()));
+            double ratio = Median(Enumerable.Range(0, game.Count).Select(b => game[b][key]!.GetValue<double>() / empty[b][emptyKey]!.GetValue<double>()));
             Console.WriteLine($"{what,-34} game {g,7:F1} {unit}, empty {e,7:F1} {unit}, ratio {ratio:F2}×");
         }
-        Whole("start to first frame", "msToFirstFrame", "ms");
+        Whole("start to first frame (the program)", "programMs", "ms", "msToFirstFrame");
+        Whole("home scene drawn, in the benchmark", "msToFirstFrame", "ms");
         Whole($"resident set {RssAtSeconds:F0} s in, all rooms seen", "rssMb", "MB");
         Console.WriteLine($"(the game's resident set was read {Median(game.Select(x => x["rssAtSeconds"]!.GetValue<double>())):F1} s in; " +
                           $"sound held {Median(game.Select(x => x["soundMiB"]?.GetValue<double>() ?? 0)):F1} MiB; managed heap in use {Median(game.Select(x => x["managedMb"]?.GetValue<double>() ?? 0)):F1} MB; textures {Median(game.Select(x => x["textures"]!.GetValue<double>())):F0}, {Median(game.Select(x => x["textureMiB"]!.GetValue<double>())):F1} MiB; " +

@@ -62,7 +62,7 @@ internal static class WindowStartup
         return 0;
     }
 
-    private static double? Program(string path, WindowCompare.NullSink? pulse)
+    internal static double? Program(string path, WindowCompare.NullSink? pulse)
     {
         var home = Directory.CreateTempSubdirectory("davi-bench-start-");
         try
