@@ -331,7 +331,8 @@ internal static class WindowCompare
         // DAVI_BENCH_GLIDE=1: glides drawn from one picture (off in the game).
         platform.renderer.Glide.enabled = platform.renderer.Kept.enabled && Environment.GetEnvironmentVariable("DAVI_BENCH_GLIDE") == "1";
         var host = new CountingHost();
-        var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
+        // DAVI_BENCH_LEVEL=N: the walk with a Davi of that level (8 unless said).
+        var hand = new CareHand(PetHome.Open(assets, int.TryParse(Environment.GetEnvironmentVariable("DAVI_BENCH_LEVEL"), out int level) ? level : 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
         string? shot = null;
         // DAVI_BENCH_BOTH=1: each picture is also drawn all live, at once, into live/ beside it (the same frame).
         bool both = Environment.GetEnvironmentVariable("DAVI_BENCH_BOTH") == "1";

@@ -12,7 +12,7 @@ namespace Davi.Bench;
 /// What each stretch of the window benchmark's walk draws, frame by frame: quads kept and drawn live, the
 /// window pixels the live ones cover (and how many of those come through smaller copies, i.e. trilinear
 /// filtering), frames the view moved in, and times the kept picture was drawn again. The costliest live
-/// draws of each stretch are listed by the pixels they covered.
+/// draws of each stretch are listed by the pixels they covered (`DAVI_BENCH_OPS=N` lists every draw of every Nth frame).
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Davi.Bench -- window-profile</code>
 /// </summary>
 internal static class WindowProfile
@@ -69,6 +69,16 @@ internal static class WindowProfile
                     if ((op.source as Component)?.name == "Veil") veil = op.quad.tint.A.ToString();
                 }
                 Console.WriteLine($"  {now.frames,4} {ms,6:F2} ms kept {k,3} live {px / 1e6:F2} M px{(platform.renderer.Glide.inUse ? " (glide picture)" : "")}{(platform.renderer.Glide.endedBy is { } ended ? $" (glide picture ended by {(ended as Component)?.name ?? ended})" : "")}, wall {mur}, veil {veil}, camera {cam?.transform.position.X:F3} {cam?.orthographicSize:F3}");
+            }
+            // DAVI_BENCH_OPS=N: every Nth frame of a stretch, each draw kept or live, its texture, window box and filter.
+            if (Environment.GetEnvironmentVariable("DAVI_BENCH_OPS") is { } every && int.TryParse(every, out int n) && (now.frames - 1) % n == 0)
+            {
+                Console.WriteLine($"  ops of frame {now.frames}:");
+                foreach (var op in platform.renderer.ops.AsSpan()[platform.renderer.hiddenBefore..])
+                {
+                    var sz = op.max - op.min;
+                    Console.WriteLine($"    {(op.kept ? "kept" : "LIVE")} {op.kind} {(op.source as Component)?.name,-16} tex {op.quad.textureWidth}x{op.quad.textureHeight} drawn {sz.X:F0}x{sz.Y:F0} at {op.min.X:F0},{op.min.Y:F0} {(Trilinear(platform, op) ? "tri" : "")} still {platform.renderer.Kept.StillFor(op.source)}");
+                }
             }
             platform.renderer.Glide.endedBy = null;
             if (platform.renderer.hiddenBefore > 0) now.covered++;

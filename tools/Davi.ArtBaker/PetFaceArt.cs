@@ -57,7 +57,9 @@ public static class PetFaceArt
             using var d = Drop(7, 13, 4.5f, 2f);
             Body(c, d, Ink.Hex(0xBFEAFB), 1.8f, new Look { Outline = Ink.Hex(0x4B95C4), Shine = 0.8f, Shade = 0.1f });
         });
-        yield return new("moon/haze", 300, 300, Haze);
+        // A soft cloud with no fine line: at one file pixel per screen pixel it is drawn from its one copy (no
+        // smaller ones to mix), for the same look.
+        yield return new("moon/haze", 300, 300, Haze, PixelScale: 1);
         yield return new("moon/stink", 22, 56, Stink);
         yield return new("moon/fly", 30, 24, Fly);
         yield return new("moon/shadow", 220, 44, c => GroundShadow(c, 110, 22, 100, 16, 0.3f));

@@ -47,7 +47,7 @@ public static class RoomArt
         new("room/bath_wall", 2260, 720, RoomBath.Wall, PixelScale: 1),
         new("room/bath_wall_top", 2260, 200, RoomBath.WallTop, 0.5f, 0f, PixelScale: 1),
         new("room/bath_tub", 420, 310, RoomBath.Tub, 0.5f, 0f),
-        new("room/bath_tub_front", 420, 310, RoomBath.TubFront, 0.5f, 0f),
+        .. RoomBath.TubFrontPieces(),
         new("room/bath_curtain", 160, 330, RoomBath.Curtain, 0.5f, 1f),
         new("room/bath_showerhead", 120, 210, RoomBath.ShowerHead),
         new("room/bath_brush", 70, 180, RoomBath.BathBrush),

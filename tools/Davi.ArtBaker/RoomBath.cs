@@ -224,6 +224,32 @@ public static class RoomBath
         }
     }
 
+    /// <summary>The front's pieces on its 420×310 canvas (left, top, right, bottom). A bathing Davi and its foam
+    /// pass behind the middle; the sides, and the bowl's lower half under the middle, are cut off along lines
+    /// clear of the painted dots and the bowl's side edges, so that what nothing passes behind stays still on
+    /// the screen while the rest is drawn each frame.</summary>
+    public static readonly (string Name, int X0, int Y0, int X1, int Y1)[] FrontPieces =
+    [
+        ("room/bath_tub_front", 72, 0, 348, 160),
+        ("room/bath_tub_front_low", 72, 160, 348, 310),
+        ("room/bath_tub_front_left", 0, 0, 72, 310),
+        ("room/bath_tub_front_right", 348, 0, 420, 310),
+    ];
+
+    /// <summary>The front's pieces, each standing on the tub's own point (the middle of its canvas's bottom). Each
+    /// is copied pixel for pixel out of one picture of the whole front (drawn again shifted, the rim's curves would
+    /// come out a pixel off here and there), so that put together they are that picture.</summary>
+    public static IEnumerable<SpriteArt> TubFrontPieces()
+    {
+        var whole = new Lazy<SKImage>(() => Program.Render(new SpriteArt("room/bath_tub_front", 420, 310, TubFront)));
+        return FrontPieces.Select(p => new SpriteArt(p.Name, p.X1 - p.X0, p.Y1 - p.Y0, c =>
+        {
+            c.ResetMatrix();
+            using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+            c.DrawImage(whole.Value, -p.X0 * Program.Scale, -p.Y0 * Program.Scale, new SKSamplingOptions(SKFilterMode.Nearest), copy);
+        }, (210f - p.X0) / (p.X1 - p.X0), (p.Y1 - 310f) / (p.Y1 - p.Y0)));
+    }
+
     public static void TubFront(SKCanvas c)
     {
         // The claw feet first, so the bowl sits on them: each a curved leg ending in a round paw.

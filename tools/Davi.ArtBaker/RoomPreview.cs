@@ -66,7 +66,8 @@ public static class RoomPreview
 
     private static readonly Piece[] BathFront =
     [
-        new("room/bath_tub_front", -4.2f, -2.9f),
+        new("room/bath_tub_front", -4.2f, -2.9f), new("room/bath_tub_front_low", -4.2f, -2.9f), new("room/bath_tub_front_left", -4.2f, -2.9f),
+        new("room/bath_tub_front_right", -4.2f, -2.9f),
         new("room/bath_brush", -4.45f, -1.7f, Turn: -14),
         new("room/bath_duck", -2.65f, -0.72f),
     ];

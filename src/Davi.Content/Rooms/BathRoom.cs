@@ -133,6 +133,14 @@ public static class BathRoom
         o.AddComponent<DeleteFoam>();
     });
 
+    /// <summary>The rest of the tub's front, around its middle (all standing on the tub's point), drawn in this
+    /// order: the sides first (only the shower's water comes near them), then the bowl under the middle.</summary>
+    private static readonly (string, string)[] FrontPieces =
+    [
+        ("BathtubFrontLeft", "room/bath_tub_front_left"), ("BathtubFrontRight", "room/bath_tub_front_right"),
+        ("BathtubFrontLow", "room/bath_tub_front_low"),
+    ];
+
     private static void Tub(RoomKit kit, Animator room, AssetLibrary assets)
     {
         // The curtain rests at the back; while Davi bathes it is drawn in front.
@@ -142,7 +150,13 @@ public static class BathRoom
         // A low tub, so that even the smallest Davi's face is above its rim when it sits in the water.
         var tub = kit.Piece(kit.root, "Bathtub", "room/bath_tub", TubX, -2.9f, "Decor", 10);
         tub.transform.localScale = new Vector3(1, 0.78f, 1);
+        // The front comes in pieces: the sides and the bottom, which a bathing Davi and its foam do not pass
+        // behind, stay still on the screen while the middle is drawn each frame. They do not overlap, so their
+        // order changes no pixel; each stands a little farther back than the next, so that the still ones are
+        // drawn before those that move (a piece drawn after a moving neighbour it touches is drawn each frame).
         var front = kit.Piece(tub, "BathtubFront", "room/bath_tub_front", 0, 0, "Front", 0);
+        for (int i = 0; i < FrontPieces.Length; i++)
+            kit.Piece(front, FrontPieces[i].Item1, FrontPieces[i].Item2, 0, 0, "Front", 0).transform.localPosition = new Vector3(0, 0, 0.01f * (FrontPieces.Length - i));
         // Davi sits down in the tub when carried over it. The box stops at the tub's near end, so a Davi that walks
         // in at the room's middle does not fall into the bath; the same box takes the finger's taps on the tub.
         // It reaches well above the rim, so a Davi sitting in the water is wholly inside it, mouth and all.

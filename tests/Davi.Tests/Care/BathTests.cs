@@ -1,4 +1,5 @@
 using System.Numerics;
+using Davi.Content.Rooms;
 using Davi.Engine.Cameras;
 using Davi.Game.Activities;
 using Davi.Game.Home;
@@ -42,6 +43,43 @@ public class BathTests
         Assert.Equal(0, h.Get<VirtualCamera>("CM vcam2").priority);
         Assert.False(h.Object("pommeaudedouche").activeSelf);
         Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void The_tubs_front_is_whole_over_the_bathing_Davi_and_its_still_pieces_are_drawn_before_those_Davi_moves_behind()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        h.CarryIntoTub();
+        h.Scrub();
+        h.Step();
+        var front = h.Object("BathtubFront");
+        var list = new List<Davi.Engine.Rendering.SpriteRenderer>();
+        front.GetComponentsInChildren(list);
+        var pieces = list.ToArray();
+        Assert.True(pieces.Length > 1);
+        Assert.All(pieces, p => Assert.True(p.sceneObject.activeInHierarchy && p.sortingLayerName == "Front" && p.sortingOrder == 0, p.sceneObject.name));
+        // Side by side they cover the tub's picture (4.2 units wide, 3.1 tall squashed to 0.78, standing on the
+        // tub's point) once: no gap, no overlap.
+        var r = pieces.Select(p => p.bounds).ToArray();
+        float x0 = r.Min(b => b.x), x1 = r.Max(b => b.xMax), y0 = r.Min(b => b.y), y1 = r.Max(b => b.yMax);
+        Assert.Equal(BathRoom.TubX - 2.1f, x0, 3);
+        Assert.Equal(BathRoom.TubX + 2.1f, x1, 3);
+        Assert.Equal(-2.9f, y0, 3);
+        Assert.Equal(-2.9f + 3.1f * 0.78f, y1, 3);
+        Assert.Equal((x1 - x0) * (y1 - y0), r.Sum(b => b.width * b.height), 3);
+        for (int i = 0; i < r.Length; i++)
+            for (int j = i + 1; j < r.Length; j++)
+                Assert.False(r[i].x < r[j].xMax - 1e-3f && r[j].x < r[i].xMax - 1e-3f && r[i].y < r[j].yMax - 1e-3f && r[j].y < r[i].yMax - 1e-3f,
+                    $"{pieces[i].sceneObject.name} overlaps {pieces[j].sceneObject.name}");
+        // The middle, which Davi and its foam sit behind, is drawn after the pieces around it: a still piece drawn
+        // after a moving one it touches could never be kept on the screen.
+        var order = h.Runtime.Rendering.SortedWorld().ToList();
+        var middle = front.GetComponent<Davi.Engine.Rendering.SpriteRenderer>()!;
+        Assert.All(pieces.Where(p => p != middle), p => Assert.True(order.IndexOf(p) < order.IndexOf(middle), p.sceneObject.name));
+        // And all of it over the foam and the bathing Davi.
+        var foam = order.OfType<Davi.Engine.Rendering.SpriteRenderer>().Where(s => s.sceneObject.name == "BathFoam").ToList();
+        Assert.NotEmpty(foam);
+        Assert.All(pieces, p => Assert.True(order.IndexOf(p) > foam.Max(f => order.IndexOf(f))));
     }
 
     [Fact]
