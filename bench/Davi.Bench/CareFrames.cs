@@ -208,6 +208,7 @@ internal static class CareFrames
     internal static void OlderBath(CareHand hand, CountingHost host, Action<string>? phase = null, bool skipCarry = false)
     {
         var bm = hand.Get<BackgroundManager>("GameManager");
+        int heard = host.Heard("updateWashMoon");
         if (!skipCarry) hand.CarryIntoTub();
         hand.Scrub();
         hand.Rinse();
@@ -235,7 +236,7 @@ internal static class CareFrames
             hand.Tap(hand.Body());
             hand.Until(() => toilet.toiletPushing > before, 5, "the push to count");
         }
-        hand.Until(() => host.Heard("updateWashMoon") > 0, 15, "the flush");
+        hand.Until(() => host.Heard("updateWashMoon") > heard, 15, "the flush");
         if (hand.Get<ProgressBar>("WashBackground").wash != 3) throw new InvalidOperationException("the wash bar is not full");
     }
 

@@ -22,12 +22,23 @@ internal sealed class CareHand(Runtime rt)
     /// <summary>Called after every step (the window benchmark draws the frame here).</summary>
     public Action? afterStep;
 
+    /// <summary>Called just before every step, after the finger's script moved (the allocation probes start
+    /// counting here, so that what the script itself allocates is not the game's).</summary>
+    public Action? beforeStep;
+
     public InjectedTouchSource Touches => (InjectedTouchSource)rt.Input.source;
 
     public CareHand Step(int n = 1)
     {
         for (int i = 0; i < n; i++)
         {
+            beforeStep?.Invoke();
+            if (_pressed != null)
+            {
+                // A press comes in with the frame, as a finger's would: what it sets off is that frame's work.
+                _pressed.Click();
+                _pressed = null;
+            }
             rt.Step(Frame);
             afterStep?.Invoke();
         }
@@ -99,6 +110,26 @@ internal sealed class CareHand(Runtime rt)
     }
 
     public void Click(string button) => Get<Button>(button).Click();
+
+    private Button? _pressed;
+
+    /// <summary>Presses the button at the start of the next frame (counted with that frame by the probes).</summary>
+    public CareHand Press(string button)
+    {
+        _pressed = Get<Button>(button);
+        return Step();
+    }
+
+    /// <summary>In the kitchen: opens the tray, takes a portion of food <paramref name="kind"/>, taps it and
+    /// waits for the meal to be over.</summary>
+    public void Feed(int kind)
+    {
+        if (!Object("FoodInventory").activeSelf) Press("Food");
+        else Step();
+        Press("Slot" + Davi.Content.Build.FoodKinds.Names[kind]);
+        Tap(Centre(Object("Food_" + Davi.Content.Build.FoodKinds.Names[kind])));
+        Advance(4);
+    }
 
     /// <summary>Davi carried from where it stands over to the tub, let go there, and the bath view in.</summary>
     public void CarryIntoTub()

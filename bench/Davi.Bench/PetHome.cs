@@ -28,9 +28,16 @@ internal static class PetHome
             touches = touches ?? new InjectedTouchSource(),
             screen = screen ?? new ScreenInfo { width = ScreenInfo.ReferenceWidth, height = ScreenInfo.ReferenceHeight },
         }, GameContent.CreateCatalog(assets));
+        return Reopen(rt, level, wash);
+    }
+
+    /// <summary>The home scene loaded again in the same game, with a new record of that level and wash state
+    /// (the benchmarks' second round: what the engine made the first time is made).</summary>
+    public static Runtime Reopen(Runtime rt, int level, int wash = 2)
+    {
         rt.Scenes.LoadNow("SampleScene");
         rt.Step(1 / 60f);
-        long now = start.ToUnixTimeMilliseconds();
+        long now = rt.Clock.UnixMilliseconds;
         var record = new Data
         {
             pet = new Pet { status = 2, lastAction = now }, wash = new Wash { status = wash, lastAction = now },

@@ -341,8 +341,11 @@ internal static class WindowCompare
         int wipe = 0;
         // And each glide laid from its picture, 12 frames in.
         int glideFrames = 0, glides = 0;
+        // DAVI_BENCH_EVERY=N: every Nth frame of the walk pictured too (frame-NNNNN.png), to compare whole stretches.
+        int every = int.TryParse(Environment.GetEnvironmentVariable("DAVI_BENCH_EVERY"), out var n) ? n : 0, frame = 0;
         hand.afterStep = () =>
         {
+            if (shot == null && every > 0 && ++frame % every == 0) shot = Path.Combine(folder, $"frame-{frame:D5}.png");
             if (shot == null && glideFrames == 12) shot = Path.Combine(folder, $"glide-{++glides}.png");
             if (shot == null && wipe < 3 && hand.rt.Find(Davi.Content.Animations.BubbleTransition.Name) is { } layer
                 && layer.transform.Find("Veil")?.sceneObject.GetComponent<Davi.Engine.UI.Image>() is { } veil)

@@ -123,6 +123,15 @@ public static class BathRoom
         o.AddComponent<DeleteFoam>();
     });
 
+    /// <summary>The blobs a brush can leave at once, made with the room on <paramref name="holder"/>.</summary>
+    private static FoamPool Foams(SceneObject holder, Template foam, int size)
+    {
+        var pool = holder.AddComponent<FoamPool>();
+        pool.foam = foam;
+        pool.size = size;
+        return pool;
+    }
+
     /// <summary>A puff of toothpaste foam the tooth brush leaves in Davi's mouth.</summary>
     public static Template MouthFoam(AssetLibrary assets) => new("MouthFoam", o =>
     {
@@ -182,6 +191,7 @@ public static class BathRoom
         var brosse = kit.Piece(kit.root, "brosse", "room/bath_brush", TubX - 2.1f, -0.4f, "Front", 40, turn: 14);
         var brush = brosse.AddSharedComponent<BathtubBrush>(replacing: true);
         brush.foam = BathFoam(assets);
+        brush.foamPool = Foams(tub, brush.foam, Bathtub.FoamsToScrub + 1);
         brush.scrubSound = Sound(brosse, assets, "fx/scrub");
         Trigger(brosse, "brush", new Vector2(0.9f, 0.6f), Vector2.Zero);
 
@@ -263,6 +273,7 @@ public static class BathRoom
         tip.transform.localPosition = new Vector3(-0.12f, 0.45f, 0);
         var teeth = toothBrush.AddComponent<SinkBrush>();
         teeth.foam = MouthFoam(assets);
+        teeth.foamPool = Foams(sink, teeth.foam, Sink.FoamsToBrush + 1);
         teeth.brushSound = Sound(toothBrush, assets, "fx/scrub");
         teeth.brushOne = assets.Sprite("room/brushOne");
         teeth.brushTwo = assets.Sprite("room/brushTwo");

@@ -30,6 +30,16 @@ public sealed class Animator : Component
     /// <summary>Normalised time of the current state (may pass 1 for a clip held at its end).</summary>
     public float normalizedTime => _state == null ? 0 : _time / _state.clip.length;
 
+    /// <summary>Made when the animator arrives in the scene, shown or not: room for every path its states
+    /// animate, so that finding their objects as they first play adds nothing.</summary>
+    internal void Prepare()
+    {
+        if (controller == null) return;
+        int paths = 0;
+        foreach (var s in controller.states.Values) paths += s.clip.tracks.Length;
+        _targets.EnsureCapacity(paths);
+    }
+
     public override void Awake()
     {
         if (_state == null && controller?.defaultState is { } d) _state = controller.Find(d);
@@ -56,7 +66,14 @@ public sealed class Animator : Component
     }
 
     public bool IsInState(string statePath) =>
-        _state != null && (_state.path == statePath || _state.path == "Base Layer." + statePath);
+        _state != null && (_state.path == statePath || IsBaseLayerPath(_state.path, statePath));
+
+    /// <summary>"Base Layer." + <paramref name="shortName"/>, compared without building it.</summary>
+    private static bool IsBaseLayerPath(string path, string shortName) =>
+        path.Length == BaseLayer.Length + shortName.Length && path.StartsWith(BaseLayer, StringComparison.Ordinal)
+        && path.AsSpan(BaseLayer.Length).SequenceEqual(shortName);
+
+    private const string BaseLayer = "Base Layer.";
 
     public void SetTrigger(string trigger) => _triggers.Add(trigger);
 
@@ -148,10 +165,11 @@ public sealed class Animator : Component
     {
         if (path.Length == 0) return sceneObject;
         if (_targets.TryGetValue(path, out var cached) && cached is not null && !cached.isDestroyed) return cached;
-        var t = transform;
-        foreach (var part in path.Split('/'))
+        Transform? t = transform;
+        // Walked part by part in place, without cutting the path into new texts.
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            t = t?.Find(part);
+            t = t.Find(path.AsSpan()[range]);
             if (t == null) break;
         }
         var found = t?.sceneObject;

@@ -22,6 +22,9 @@ public sealed class AnimatorController(string name)
 
     public string name { get; } = name;
 
+    // The same states by their short names, so that a play by short name builds no path.
+    private readonly Dictionary<string, AnimatorState> _byShortName = new();
+
     public string? defaultState { get; set; }
 
     public IReadOnlyDictionary<string, AnimatorState> states => _states;
@@ -31,11 +34,12 @@ public sealed class AnimatorController(string name)
     {
         var state = new AnimatorState("Base Layer." + shortName, clip) { next = next == null ? null : "Base Layer." + next, speed = speed };
         _states[state.path] = state;
+        _byShortName[shortName] = state;
         defaultState ??= state.path;
         return state;
     }
 
     /// <summary>Finds a state by full path or by short name.</summary>
     public AnimatorState? Find(string pathOrName) =>
-        _states.TryGetValue(pathOrName, out var s) ? s : _states.GetValueOrDefault("Base Layer." + pathOrName);
+        _states.TryGetValue(pathOrName, out var s) ? s : _byShortName.GetValueOrDefault(pathOrName);
 }

@@ -11,7 +11,8 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     internal int voice = -1;
-    internal readonly List<(int Voice, float Remaining, float Scale)> oneShots = new();
+    // Room for a few sounds at once from the start: the first one played does not grow it mid-game.
+    internal readonly List<(int Voice, float Remaining, float Scale)> oneShots = new(4);
 
     public AudioClip? clip;
     public bool loop;

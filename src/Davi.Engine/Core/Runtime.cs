@@ -167,11 +167,26 @@ public sealed class Runtime
         Audio.OnActiveChanged(o, nowActive);
     }
 
-    internal void NotifyArrived(SceneObject o) => Physics.OnArrived(o);
+    /// <summary>A new tree is in the scene: what its hidden parts will need when shown is made now, while the
+    /// scene or room is built, rather than in the middle of a game.</summary>
+    internal void NotifyArrived(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D c) Physics.Prepare(c);
+            else if (comps[i] is ParticleSystem p) p.Prepare();
+            else if (comps[i] is Animator a) a.Prepare();
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) NotifyArrived(children[i].sceneObject);
+    }
 
     internal void NotifyDestroyed(SceneObject o)
     {
-        Physics.OnDestroyed(o);
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c) Physics.ReleaseCollider(c);
         Audio.OnDestroyed(o);
         Tweens.OnDestroyed(o);
     }
@@ -186,3 +201,4 @@ public sealed class Runtime
         Lifecycle.FlushDestroyed();
     }
 }
+

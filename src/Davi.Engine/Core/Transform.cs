@@ -22,7 +22,8 @@ public class Transform
 
     public Transform? parent { get; private set; }
 
-    public IReadOnlyList<Transform> children => _children;
+    /// <summary>The children in scene order; a <c>foreach</c> over them allocates nothing.</summary>
+    public ChildList children => new(_children);
 
     public int childCount => _children.Count;
 
@@ -120,10 +121,13 @@ public class Transform
         return Vector3.Transform(world, inv);
     }
 
-    public Transform? Find(string childName)
+    public Transform? Find(string childName) => Find(childName.AsSpan());
+
+    /// <summary>The live direct child of that name (a part of a longer path, read in place), or null.</summary>
+    public Transform? Find(ReadOnlySpan<char> childName)
     {
         foreach (var c in _children)
-            if (c.sceneObject.name == childName && !c.sceneObject.destroyed) return c;
+            if (!c.sceneObject.destroyed && childName.SequenceEqual(c.sceneObject.name)) return c;
         return null;
     }
 
@@ -145,4 +149,22 @@ public class Transform
     }
 
     protected virtual void OnChanged() { }
+}
+
+/// <summary>A transform's children, read only, walked by <c>foreach</c> without an enumerator on the heap.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> _list;
+
+    internal ChildList(List<Transform> list) => _list = list;
+
+    public int Count => _list.Count;
+
+    public Transform this[int index] => _list[index];
+
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }

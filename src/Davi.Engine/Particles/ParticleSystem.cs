@@ -227,6 +227,9 @@ public sealed class ParticleSystem : Component
         _particles = store;
     }
 
+    /// <summary>The particle store is made when the system arrives in the scene, shown or not.</summary>
+    internal void Prepare() => EnsureCapacity();
+
     public override void OnEnable()
     {
         runtime.Rendering.Register(this);

@@ -84,12 +84,30 @@ public sealed class PhysicsWorld
     }
 
     // The components' own enable, disable and destroy hooks bring colliders and bodies in and out of physics,
-    // and each step works out afresh which body a collider rides on, so these need do nothing more.
-    internal void OnArrived(SceneObject o) { }
-
+    // and each step works out afresh which body a collider rides on, so this needs do nothing more.
     internal void OnActiveChanged(SceneObject o, bool nowActive) { }
 
-    internal void OnDestroyed(SceneObject o) { }
+    /// <summary>A collider that arrives hidden, on no body, gets its own body and shape now, asleep, so that
+    /// showing it later (the shower head, a flush button) makes nothing new. Its body is let go with it
+    /// (<see cref="ReleaseCollider"/>), shown or not.</summary>
+    internal void Prepare(Collider2D c)
+    {
+        if (c.registered || c.ownBody != null) return;
+        for (var t = c.transform; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<Rigidbody2D>() != null) return;
+        var p = c.transform.position;
+        float angle = c.transform.eulerAngles.Z;
+        if (!IsFinite(p.X, p.Y, angle) || !Place(c, c.transform, out var key)) return;
+        c.ownBody = _world.CreateBody(new AVector2(p.X, p.Y), angle * DegToRad, BodyType.Static);
+        c.ownBody.IgnoreCCD = true;
+        c.ownBody.Enabled = false;
+        c.followedPosition = new Vector2(p.X, p.Y);
+        c.followedAngle = angle;
+        c.fixture = c.ownBody.CreateFixture(c.CreateShape(key));
+        c.fixture.Tag = c;
+        c.fixture.IsSensor = c.isTrigger;
+        c.shapeKey = key;
+    }
 
     // ---- Queries -----------------------------------------------------------------------------------------
 
@@ -239,7 +257,9 @@ public sealed class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         _colliders.Remove(c);
-        DropFixture(c);
+        // On its own body the shape stays, asleep with the body, for when the collider is switched on again
+        // (rebuilding it each time would allocate); on another's body, which goes on, it has to go.
+        if (c.ownBody == null || c.fixture?.Body != c.ownBody) DropFixture(c);
         if (c.ownBody != null) c.ownBody.Enabled = false;
     }
 
@@ -247,6 +267,7 @@ public sealed class PhysicsWorld
     {
         RemoveCollider(c);
         if (c.ownBody == null) return;
+        DropFixture(c);
         _world.Remove(c.ownBody);
         c.ownBody = null;
     }

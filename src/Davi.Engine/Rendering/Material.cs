@@ -14,6 +14,7 @@ public sealed class Material
     private readonly Dictionary<string, Vector4> _vectors = new();
     private readonly Dictionary<string, float> _floats = new();
     private List<Material>? _copies;
+    private Material? _source;
     private HashSet<string>? _ownProperties;
 
     public Material(string shader, string? name = null)
@@ -72,12 +73,19 @@ public sealed class Material
     /// <summary>A copy with every property of this one, that follows this one for the properties it leaves alone.</summary>
     public Material Clone()
     {
-        var m = new Material(shader, name + " (copy)") { _ownProperties = new HashSet<string>() };
+        var m = new Material(shader, name + " (copy)") { _ownProperties = new HashSet<string>(), _source = this };
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
         foreach (var kv in _vectors) m._vectors[kv.Key] = kv.Value;
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         (_copies ??= new List<Material>()).Add(m);
         return m;
+    }
+
+    /// <summary>A copy no longer in use stops following its source, which then forgets it.</summary>
+    internal void Detach()
+    {
+        _source?._copies?.Remove(this);
+        _source = null;
     }
 
     private void MarkOwn(string property) => _ownProperties?.Add(property);

@@ -8,6 +8,8 @@ public sealed class SpriteRenderer : Component
 {
     private Material? _material;
     private bool _ownMaterial;
+    // The copy was made here (not handed in), so nothing else holds it once this renderer lets it go.
+    private bool _madeCopy;
     private string _sortingLayerName = "Default";
 
     public Sprite? sprite;
@@ -28,7 +30,12 @@ public sealed class SpriteRenderer : Component
     public Material? sharedMaterial
     {
         get => _material;
-        set { _material = value; _ownMaterial = false; }
+        set
+        {
+            if (!ReferenceEquals(_material, value)) DropMadeCopy();
+            _material = value;
+            _ownMaterial = false;
+        }
     }
 
     /// <summary>This renderer's own copy of its material, made on first use so that changes touch it alone.</summary>
@@ -36,10 +43,21 @@ public sealed class SpriteRenderer : Component
     {
         get
         {
-            if (_material != null && !_ownMaterial) { _material = _material.Clone(); _ownMaterial = true; }
+            if (_material != null && !_ownMaterial) { _material = _material.Clone(); _ownMaterial = true; _madeCopy = true; }
             return _material;
         }
-        set { _material = value; _ownMaterial = true; }
+        set
+        {
+            if (!ReferenceEquals(_material, value)) DropMadeCopy();
+            _material = value;
+            _ownMaterial = true;
+        }
+    }
+
+    private void DropMadeCopy()
+    {
+        if (_madeCopy) _material?.Detach();
+        _madeCopy = false;
     }
 
     public Rect bounds
@@ -56,4 +74,6 @@ public sealed class SpriteRenderer : Component
     public override void OnEnable() => runtime.Rendering.Register(this);
 
     public override void OnDisable() => runtime.Rendering.Unregister(this);
+
+    public override void OnDestroy() => DropMadeCopy();
 }

@@ -17,6 +17,8 @@ public abstract class HandTool : FingerDragged
     public SceneObject? invoc_foam;
     /// <summary>The foam it leaves (set in the scene).</summary>
     public Template? foam;
+    /// <summary>Where its blobs come from, made with the room (set in the scene; without one each is made new).</summary>
+    public FoamPool? foamPool;
     public bool onMoon;
     public Vector3 brossePos;
     public bool following;
@@ -88,7 +90,7 @@ public abstract class HandTool : FingerDragged
     /// <summary>Makes a blob of foam at <paramref name="at"/> and starts the scrubbing sound.</summary>
     protected void MakeFoam(Vector3 at)
     {
-        invoc_foam = runtime.Instantiate(foam!);
+        invoc_foam = foamPool?.Take(at) ?? runtime.Instantiate(foam!);
         if (Sound is { isPlaying: false } sound) sound.Play();
         invoc_foam.transform.position = at;
     }

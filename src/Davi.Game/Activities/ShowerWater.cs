@@ -9,7 +9,12 @@ public static class ShowerWater
     public static void WashFoam(DetectCollisions shower, SceneObject other)
     {
         if (!other.name.Contains("Foam", StringComparison.Ordinal) || other.isDestroying) return;
-        shower.runtime.Destroy(other);
+        if (other.GetComponent<DeleteFoam>() is { } blob)
+        {
+            if (blob.gone) return;
+            blob.Remove();
+        }
+        else shower.runtime.Destroy(other);
         var bathtub = shower.bathtub = shower.services.TryGet<Bathtub>();
         if (bathtub != null) bathtub.foams--;
     }

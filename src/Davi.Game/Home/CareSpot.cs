@@ -43,9 +43,10 @@ public sealed class CareSpot : Component
     private Vector3 _basePosition;
     private float _baseSize;
     private bool _measuredBase;
-    private readonly List<SpriteRenderer> _pictures = new();
-    private readonly List<Graphic> _graphics = new();
-    private readonly List<Rect> _clear = new();
+    // Sized with the room for the largest Davi and the controls, so that seating one makes nothing new.
+    private readonly List<SpriteRenderer> _pictures = new(128);
+    private readonly List<Graphic> _graphics = new(128);
+    private readonly List<Rect> _clear = new(128);
 
     public override void Start() => TakeBase();
 

@@ -58,6 +58,14 @@ public sealed class GameManager : HomeComponent
     private FoodTray tray => _tray ??= new FoodTray(this);
     private RoomButtons buttons => _buttons ??= new RoomButtons(this);
 
+    public override void Awake()
+    {
+        // The helpers are made with the scene, not at the first meal or report.
+        _ = reports;
+        _ = tray;
+        _ = buttons;
+    }
+
     private bool InHome => runtime.activeScene?.name == HomeScene;
 
     public override void Start()

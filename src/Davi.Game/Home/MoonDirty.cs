@@ -32,7 +32,7 @@ public sealed class MoonDirty : HomeComponent
                 renderer.sharedMaterial = chosen;
                 materialName = chosen.name;
             }
-            MoonMaterial(i, renderer?.material, level, materialName);
+            MoonMaterial(i, renderer?.sharedMaterial, level, materialName);
         }
     }
 
@@ -42,10 +42,12 @@ public sealed class MoonDirty : HomeComponent
     {
         var table = moonManager?.moonDirtList;
         if (table == null || lvl < 0 || lvl >= table.Count || i < 0 || i >= DirtMoon.Count) return;
+        string none = None?.name ?? "None", dirt1 = Dirt1?.name ?? "Dirt1", dirt3 = Dirt3?.name ?? "Dirt3";
+        // Clean, the part draws with the shared material as it is: a copy of its own would only be the same.
+        if (materialName == none) return;
         var own = DirtMoon[i]?.GetComponent<SpriteRenderer>()?.material;
         if (own == null) return;
         var r = table[lvl];
-        string none = None?.name ?? "None", dirt1 = Dirt1?.name ?? "Dirt1", dirt3 = Dirt3?.name ?? "Dirt3";
         if (materialName != none) own.SetVector("_OffsetDirt1", new Vector4(r.Dirt1.X, r.Dirt1.Y, 0, 0));
         if (materialName != none && materialName != dirt1) own.SetVector("_OffsetDirt2", new Vector4(r.Dirt2.X, r.Dirt2.Y, 0, 0));
         if (materialName == dirt3) own.SetVector("_OffsetDirt3", new Vector4(r.Dirt3.X, r.Dirt3.Y, 0, 0));

@@ -40,14 +40,19 @@ public sealed class MoonManager : HomeComponent
     public string actualAnim = "";
     public bool wait;
 
-    private DaviEvolution? _evolution;
-    private DaviMoods? _moods;
-    private DaviSpots? _spots;
-    private DaviEvolution evolution => _evolution ??= new DaviEvolution(this);
-    private DaviMoods moods => _moods ??= new DaviMoods(this);
-    private DaviSpots spots => _spots ??= new DaviSpots(this);
-    private DaviReactions? _reactions;
-    private DaviReactions reactions => _reactions ??= new DaviReactions(this);
+    // Its helpers come with it when the scene is built, not at the first tap or push.
+    private readonly DaviEvolution evolution;
+    private readonly DaviMoods moods;
+    private readonly DaviSpots spots;
+    private readonly DaviReactions reactions;
+
+    public MoonManager()
+    {
+        evolution = new DaviEvolution(this);
+        moods = new DaviMoods(this);
+        spots = new DaviSpots(this);
+        reactions = new DaviReactions(this);
+    }
 
     public override void Start()
     {

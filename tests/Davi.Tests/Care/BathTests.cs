@@ -200,6 +200,54 @@ public class BathTests
         Assert.Empty(h.Log.Errors);
     }
 
+    [Theory]
+    // the stretch of a whole wash: blobs made, washed off and spat out, Davi seated, the views changed, the pushes
+    [InlineData("bath")]
+    [InlineData("sink")]
+    [InlineData("toilet")]
+    public void A_second_wash_in_the_same_game_allocates_nothing_in_any_frame_but_those_that_tell_the_host(string stretch)
+    {
+        // The first wash makes what only a first time makes (the engine's lists grow to their size).
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        WholeWash(h, _ => { });
+        CareHome.Reopen(h, level: 8, wash: 1, room: "wash");
+        var at = new Dictionary<string, long>();
+        WholeWash(h, begun => at[begun] = h.allocatedInFrames);
+        string next = stretch switch { "bath" => "sink", "sink" => "toilet", _ => "done" };
+        Assert.Equal(0, at[next] - at[stretch]);
+        Assert.Equal(2, h.Sent("updateWashMoon").Count());
+        Assert.Empty(h.Log.Errors);
+    }
+
+    /// <summary>An older Davi's whole wash by hand; <paramref name="begun"/> hears each stretch as it starts
+    /// ("bath", "sink", "toilet", "done").</summary>
+    private static void WholeWash(GameHarness h, Action<string> begun)
+    {
+        begun("bath");
+        h.CarryIntoTub();
+        h.Scrub();
+        h.Step();
+        h.Rinse();
+        begun("sink");
+        var tooth = h.Object("BrosseDent");
+        h.AdvanceUntil(() => tooth.activeSelf, 10);
+        h.BrushTeeth();
+        h.Step();
+        h.Drink();
+        begun("toilet");
+        var toiletView = h.Get<VirtualCamera>("CM vcam4");
+        h.AdvanceUntil(() => h.Rooms().inToilet && toiletView.priority == CareViews.Shown, 15);
+        h.Advance(1.1);
+        var toilet = h.Get<Toilet>("Toilet");
+        for (int push = 0; push < Toilet.Pushes; push++)
+        {
+            h.Tap(h.Body());
+            h.Advance(1.2);
+        }
+        h.Advance(4);
+        begun("done");
+    }
+
     /// <summary>The bath with Davi in it and the brush out, its trigger on Davi.</summary>
     private static (GameHarness h, Bathtub tub, BathtubBrush brush) InTheTub(int level = 3, int wash = 1)
     {

@@ -7,7 +7,39 @@ namespace Davi.Tests.Care;
 
 public class TouchTests
 {
-    
+    [Theory]
+    // what the child does to Davi in the play room, a second time in the same game
+    [InlineData("petting")]
+    [InlineData("dragging")]
+    public void Petting_and_dragging_again_allocate_nothing_in_any_frame_but_those_that_tell_the_host(string what)
+    {
+        var h = CareHome.Open(level: 8, room: "play", edit: d => d.pet!.status = 1);
+        void Play()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                if (what == "petting") h.Tap(h.Body());
+                else
+                {
+                    var from = h.Body();
+                    h.Drag(from, from + new Vector3(1.5f, 1.2f, 0), frames: 30, release: false);
+                    h.MoveTo(from + new Vector3(1.5f, 1.2f, 0), from, frames: 30);
+                    h.Up();
+                }
+                h.Advance(3.5);
+            }
+        }
+        // The first time makes what only a first time makes.
+        Play();
+        CareHome.Reopen(h, level: 8, room: "play", edit: d => d.pet!.status = 1);
+        h.allocatedInFrames = 0;
+        Play();
+        Assert.Equal(0, h.allocatedInFrames);
+        // Petting cheered the bar up each time (a message to the host, whose frames are left out).
+        Assert.Equal(what == "petting" ? 4 : 0, h.Sent("updatePetMoon").Count());
+        Assert.Empty(h.Log.Errors);
+    }
+
 
     [Theory]
     // room, a tap makes Davi react, a drag moves it

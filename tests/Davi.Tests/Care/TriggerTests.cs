@@ -62,7 +62,8 @@ public class TriggerTests
         h.Object("ShowerWater").GetComponent<DetectCollisions>()!.OnParticleCollision(target);
         h.Step();
         Assert.Equal(washed ? before - 1 : before, tub.foams);
-        Assert.Equal(washed, target.isDestroyed);
+        // A washed blob is gone from the picture (put back hidden for the next scrub); nothing else is touched.
+        Assert.Equal(washed, !target.activeInHierarchy);
     }
 
     [Theory]

@@ -11,7 +11,14 @@ public static class CareHome
     public static GameHarness Open(int level = 3, int wash = 3, string room = "play", int meals = 0, List<int>? inventory = null,
         int tuto = 1, Action<Data>? edit = null)
     {
-        var h = new GameHarness().Load("SampleScene").Step();
+        return Reopen(new GameHarness(), level, wash, room, meals, inventory, tuto, edit);
+    }
+
+    /// <summary>The home scene loaded (again) in the harness's game, with a new record, as <see cref="Open"/>.</summary>
+    public static GameHarness Reopen(GameHarness h, int level = 3, int wash = 3, string room = "play", int meals = 0, List<int>? inventory = null,
+        int tuto = 1, Action<Data>? edit = null)
+    {
+        h.Load("SampleScene").Step();
         var d = Records.Make(GameHarness.Ms(h.Start), washStatus: wash, level: level, meals: meals, inventory: inventory, tuto: tuto);
         edit?.Invoke(d);
         h.Game().getMoonStatus(Records.Json(d));

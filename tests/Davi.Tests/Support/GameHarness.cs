@@ -56,11 +56,19 @@ public sealed class GameHarness
         return this;
     }
 
+    /// <summary>Bytes this thread allocated inside the game's frames (the finger's script and the checks left out),
+    /// frames that sent the host a message left out too (a message is a new text).</summary>
+    public long allocatedInFrames;
+
     public GameHarness Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
+            int sent = Host.Messages.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Step(Frame);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Host.Messages.Count == sent) allocatedInFrames += made;
             CheckMessages();
         }
         return this;
