@@ -225,7 +225,8 @@ internal static class CareFrames
         phase?.Invoke("toilet");
         var toiletView = hand.Get<VirtualCamera>("CM vcam4");
         hand.Until(() => bm.inToilet && toiletView.priority == CareViews.Shown, 15, "the toilet view");
-        hand.UntilStill();
+        // Davi seated; the view may still be gliding to the toilet behind the bubbles (a child taps through them).
+        hand.UntilStill(view: false);
         var toilet = hand.Get<Toilet>("Toilet");
         var moon = hand.Moon;
         // Each push waits for Davi to be ready for the next one.

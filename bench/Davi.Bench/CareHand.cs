@@ -209,18 +209,19 @@ internal sealed class CareHand(Runtime rt)
     public void Drink() => Drag(Centre(Object("verre1")), Mouth().transform.position, 20);
 
     /// <summary>Steps until the view and Davi have stopped moving (a child waits for the picture to settle).</summary>
-    public void UntilStill(double limit = 5)
+    public void UntilStill(double limit = 5, bool view = true)
     {
         var camera = rt.Cameras.main!.transform;
         long f0 = frames;
-        Vector3 view, body;
+        bool followView = view;
+        Vector3 at, body;
         do
         {
             if (frames - f0 > limit * 60) throw new InvalidOperationException($"the view did not settle in {limit} s");
-            view = camera.position;
+            at = camera.position;
             body = Body();
             Step();
-        } while (Vector3.DistanceSquared(view, camera.position) > 1e-8f || Vector3.DistanceSquared(body, Body()) > 1e-8f);
+        } while ((followView && Vector3.DistanceSquared(at, camera.position) > 1e-8f) || Vector3.DistanceSquared(body, Body()) > 1e-8f);
     }
 
     /// <summary>Steps until <paramref name="done"/> holds (at most <paramref name="limit"/> seconds).</summary>

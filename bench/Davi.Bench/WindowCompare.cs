@@ -337,8 +337,9 @@ internal static class WindowCompare
         // DAVI_BENCH_BOTH=1: each picture is also drawn all live, at once, into live/ beside it (the same frame).
         bool both = Environment.GetEnvironmentVariable("DAVI_BENCH_BOTH") == "1";
         if (both) Directory.CreateDirectory(Path.Combine(folder, "live"));
-        // Two moments of the soap-bubble wipe too: rising, its veil half there, and popping, half gone.
-        int wipe = 0;
+        // Three moments of the soap-bubble wipe too: rising, its veil half there; covered, 40 frames after the
+        // veil is whole (the view gliding behind it); and popping, half gone.
+        int wipe = 0, whole = 0;
         // And each glide laid from its picture, 12 frames in.
         int glideFrames = 0, glides = 0;
         // DAVI_BENCH_EVERY=N: every Nth frame of the walk pictured too (frame-NNNNN.png), to compare whole stretches.
@@ -353,6 +354,7 @@ internal static class WindowCompare
                 float a = veil.color.a;
                 if (wipe == 0 && a is > 0.4f and < 0.6f) { shot = Path.Combine(folder, "wipe-rising.png"); wipe = 1; }
                 else if (wipe == 1 && a >= 0.999f) wipe = 2;
+                if (wipe == 2 && ++whole == 40) shot = Path.Combine(folder, "wipe-covered.png");
                 if (wipe == 2 && a is > 0.4f and < 0.6f) { shot = Path.Combine(folder, "wipe-popping.png"); wipe = 3; }
             }
             platform.BeginFrame();
@@ -451,11 +453,16 @@ internal static class WindowCompare
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         foreach (var file in Directory.EnumerateFiles(a, "*.png").Order())
         {
+            if (!File.Exists(Path.Combine(b, Path.GetFileName(file))))
+            {
+                Console.WriteLine($"{Path.GetFileName(file),-22} only in {a}");
+                continue;
+            }
             var x = Raylib.LoadImage(file);
             var y = Raylib.LoadImage(Path.Combine(b, Path.GetFileName(file)));
             Raylib.ImageFormat(ref x, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageFormat(ref y, PixelFormat.UncompressedR8G8B8A8);
-            int differ = 0, most = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            int differ = 0, over8 = 0, over24 = 0, most = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
             if (x.Width == y.Width && x.Height == y.Height)
             {
                 byte* p = (byte*)x.Data, q = (byte*)y.Data;
@@ -470,8 +477,10 @@ internal static class WindowCompare
                         y0 = Math.Min(y0, i / x.Width); y1 = Math.Max(y1, i / x.Width);
                     }
                     most = Math.Max(most, d);
+                    if (d > 8) over8++;
+                    if (d > 24) over24++;
                 }
-                Console.WriteLine($"{Path.GetFileName(file),-22} {differ,8} pixels differ (most by {most})" + (differ > 0 ? $" within {x0},{y0} - {x1},{y1}" : ""));
+                Console.WriteLine($"{Path.GetFileName(file),-22} {differ,8} pixels differ (most by {most})" + (differ > 0 ? $" within {x0},{y0} - {x1},{y1}; {over8} by more than 8 levels, {over24} by more than 24" : ""));
             }
             else Console.WriteLine($"{Path.GetFileName(file),-22} sizes differ");
             Raylib.UnloadImage(x);

@@ -1,3 +1,4 @@
+using Davi.Content.Animations;
 using SkiaSharp;
 using static Davi.ArtBaker.Brush;
 using static Davi.ArtBaker.Shapes;
@@ -19,8 +20,12 @@ public static class CareArt
     public static readonly SKColor ShowerBlue = Ink.Hex(0xA6DDF5);
     public static readonly SKColor ShowerLine = Ink.Hex(0x5F9FD6);
 
-    /// <summary>Sizes of the transition's bubbles in reference pixels (1280×720 screen).</summary>
-    public const int BigBubble = 360, MidBubble = 220, SmallBubble = 120;
+    /// <summary>Sizes of the transition's bubble pictures in reference pixels (1280×720 screen): the largest each
+    /// kind is drawn at rest in the heap (big ones up to 1.02 × 360, middling ones 1.3 × 220, small ones 1.25 × 120).
+    /// They are baked at one file pixel per reference pixel, with no smaller copies: at rest every bubble is drawn
+    /// at its picture's size or a little under, so the heap is filtered from the picture alone (bilinear), which a
+    /// software renderer draws a good deal faster than through smaller copies, for the same look.</summary>
+    public const int BigBubble = 368, MidBubble = 286, SmallBubble = 150;
 
     public static IEnumerable<SpriteArt> All() =>
     [
@@ -29,9 +34,11 @@ public static class CareArt
         new("room/foam_mouth", 30, 26, FoamMouth),
         new("room/shower_drop", 12, 16, ShowerDrop),
         // The transition's bubbles, at their size on the reference screen.
-        new("ui/bubble_big", BigBubble, BigBubble, c => SoapBubble(c, BigBubble)),
-        new("ui/bubble_mid", MidBubble, MidBubble, c => SoapBubble(c, MidBubble)),
-        new("ui/bubble_small", SmallBubble, SmallBubble, c => SoapBubble(c, SmallBubble)),
+        new("ui/bubble_big", BigBubble, BigBubble, c => SoapBubble(c, BigBubble), PixelScale: 1),
+        new("ui/bubble_mid", MidBubble, MidBubble, c => SoapBubble(c, MidBubble), PixelScale: 1),
+        new("ui/bubble_small", SmallBubble, SmallBubble, c => SoapBubble(c, SmallBubble), PixelScale: 1),
+        // The heap as it rests over the veil when the screen is covered, the whole screen in one picture.
+        new("ui/bubble_heap", BubbleHeap.PictureWidth, BubbleHeap.PictureHeight, CoveredHeap, PixelScale: 1),
     ];
 
     // ---- Foam ----
@@ -191,6 +198,40 @@ public static class CareArt
         }
     }
 
+    /// <summary>
+    /// The bubble wipe at its fullest: the veil, and over it every bubble of the heap where it rests, back to
+    /// front, drawn as the window draws them (its picture, the one the game loads, stretched over its box with
+    /// plain linear filtering and laid over what is under it), so that the game can show this one picture
+    /// instead of the veil and the bubbles while the screen stays covered without the child seeing a change.
+    /// Fully opaque.
+    /// </summary>
+    public static void CoveredHeap(SKCanvas c)
+    {
+        // The veil as the window draws it: its colour in whole levels.
+        static byte Level(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        c.Clear(new SKColor(Level(BubbleHeap.VeilR), Level(BubbleHeap.VeilG), Level(BubbleHeap.VeilB)));
+        var pictures = new Dictionary<string, SKImage>();
+        try
+        {
+            foreach (var b in BubbleHeap.Layout())
+            {
+                if (!pictures.TryGetValue(b.Sprite, out var picture))
+                {
+                    var art = All().First(a => a.Name == b.Sprite);
+                    pictures[b.Sprite] = picture = Program.Render(art);
+                }
+                float side = b.Size * b.Scale;
+                // The reference screen's middle is the picture's; up on the screen is up.
+                float x = BubbleHeap.PictureWidth / 2f + b.At.X - side / 2, y = BubbleHeap.PictureHeight / 2f - b.At.Y - side / 2;
+                c.DrawImage(picture, new SKRect(x, y, x + side, y + side), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            }
+        }
+        finally
+        {
+            foreach (var p in pictures.Values) p.Dispose();
+        }
+    }
+
     // ---- Preview ----
 
     /// <summary>The care pictures on the bathroom's wall colour and on a dark tile, at their size and zoomed,
@@ -232,8 +273,8 @@ public static class CareArt
         foreach (var n in new[] { "ui/bubble_big", "ui/bubble_mid", "ui/bubble_small" })
         {
             var im = s[n];
-            c.DrawImage(im, new SKRect(px, 40, px + im.Width / 2f, 40 + im.Height / 2f), sampling);
-            px += im.Width / 2f + 10;
+            c.DrawImage(im, new SKRect(px, 40, px + im.Width * 0.85f, 40 + im.Height * 0.85f), sampling);
+            px += im.Width * 0.85f + 10;
         }
         var veilRect = new SKRect(20, 540, 20 + 1280 * 0.8f, 540 + 720 * 0.7f);
         using (var veil = Fill(Ink.Hex(0xDCE6FA))) c.DrawRect(veilRect, veil);
@@ -244,7 +285,7 @@ public static class CareArt
         {
             var n = i % 3 == 0 ? "ui/bubble_big" : i % 3 == 1 ? "ui/bubble_mid" : "ui/bubble_small";
             var im = s[n];
-            float w = im.Width / 2f * 0.8f * (1f + (float)rng.NextDouble() * 0.3f);
+            float w = im.Width * 0.8f * (1f + (float)rng.NextDouble() * 0.3f);
             float x = 20 + (float)rng.NextDouble() * 1024 - w / 2, y = 540 + (float)rng.NextDouble() * 504 - w / 2;
             c.DrawImage(im, new SKRect(x, y, x + w, y + w), sampling);
         }

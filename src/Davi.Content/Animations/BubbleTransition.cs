@@ -7,6 +7,7 @@ using Davi.Engine.Rendering;
 using Davi.Engine.UI;
 using Davi.Game.Activities;
 using Davi.Game.Presentation;
+using Bubble = Davi.Content.Animations.BubbleHeap.Bubble;
 
 namespace Davi.Content.Animations;
 
@@ -17,6 +18,10 @@ namespace Davi.Content.Animations;
 /// squash, a stretch, gone) while a few drift off the top and the veil melts away. The game enables the
 /// animator, plays a state by name and disables it again in each state's closing event, so each clip ends on
 /// the pose it must hold: fully covered, then fully clear.
+/// While the screen stays covered (the view moves behind it), one picture of the heap at rest over the veil,
+/// "Heap", lies over the bubbles, baked from the same layout (<see cref="BubbleHeap"/>): it looks the same, and
+/// a single picture with no see-through pixel costs the window far less than the veil and twenty-six
+/// see-through bubbles drawn one over another (nothing under it needs drawing at all).
 /// </summary>
 public static class BubbleTransition
 {
@@ -33,14 +38,12 @@ public static class BubbleTransition
     public const float VeilWidth = 1600f, VeilHeight = 1100f;
 
     /// <summary>A pale blue with a breath of lilac: soap water seen up close.</summary>
-    public static readonly Color VeilColor = new(0.87f, 0.9f, 0.99f, 1f);
+    public static readonly Color VeilColor = new(BubbleHeap.VeilR, BubbleHeap.VeilG, BubbleHeap.VeilB, 1f);
 
     private const string VeilName = "Veil";
+    public const string HeapName = "Heap";
+    public const string HeapSprite = "ui/bubble_heap";
     private const float Step = 1f / 30f;
-
-    /// <summary>One bubble of the heap: its picture, where it rests when the screen is covered, its size
-    /// there, when it sets off and how it leaves.</summary>
-    private readonly record struct Bubble(string Name, string Sprite, float Size, Vector2 At, float Scale, float RiseDelay, float Phase, float PopAt, bool Drifts);
 
     /// <summary>Makes the layer under <paramref name="canvas"/>: clear, its animator disabled until the game
     /// plays one of its states.</summary>
@@ -50,13 +53,16 @@ public static class BubbleTransition
         var veil = ui.Image(root, VeilName, "ui/white", 0, 0, VeilWidth, VeilHeight, Clear(VeilColor));
         veil.GetComponent<Image>()!.raycastTarget = false;
 
-        var bubbles = Heap();
+        var bubbles = BubbleHeap.Layout();
         foreach (var b in bubbles)
         {
             var o = ui.Image(root, b.Name, b.Sprite, b.At.X, HiddenY(b), b.Size, b.Size, Clear(Color.white));
             o.GetComponent<Image>()!.raycastTarget = false;
             o.transform.localScale = new Vector3(0, 0, 1);
         }
+        // Last, over the bubbles: shown only on the covered pose.
+        var heap = ui.Image(root, HeapName, HeapSprite, 0, 0, BubbleHeap.PictureWidth, BubbleHeap.PictureHeight, Clear(Color.white));
+        heap.GetComponent<Image>()!.raycastTarget = false;
 
         var animator = root.AddComponent<Animator>();
         animator.controller = Controller(bubbles);
@@ -79,53 +85,6 @@ public static class BubbleTransition
         return c;
     }
 
-    // ---- The heap ----
-
-    /// <summary>
-    /// Twenty-six bubbles: a staggered grid of big and middling ones that overlap across the whole screen,
-    /// and small ones tucked into the gaps in front. Lower rows set off first, as bubbles rising from a bath
-    /// would; they pop from the middle of the screen outwards.
-    /// </summary>
-    private static Bubble[] Heap()
-    {
-        var rng = new Random(11);
-        var list = new List<Bubble>();
-        const int columns = 6, rows = 4;
-        for (int row = 0; row < rows; row++)
-            for (int col = 0; col < columns; col++)
-            {
-                float x = -533f + col * 213.3f + (row % 2 == 0 ? -40f : 40f) + Jitter(rng, 24);
-                float y = -270f + row * 180f + Jitter(rng, 20);
-                bool big = (col + row) % 2 == 0;
-                float size = big ? 360f : 220f;
-                float scale = big ? 0.82f + Jitter01(rng) * 0.2f : 1.05f + Jitter01(rng) * 0.25f;
-                list.Add(new Bubble("", big ? "ui/bubble_big" : "ui/bubble_mid", size, new Vector2(x, y), scale,
-                    RiseDelay: row * 0.08f + Jitter01(rng) * 0.1f, Phase: Jitter01(rng), PopAt: 0, Drifts: (col * 7 + row * 3) % 5 == 0));
-            }
-        (float X, float Y)[] small = [(-420, -170), (-150, 210), (130, -200), (430, 120), (-30, 30)];
-        foreach (var (x, y) in small)
-            list.Add(new Bubble("", "ui/bubble_small", 120f, new Vector2(x, y), 0.95f + Jitter01(rng) * 0.3f,
-                RiseDelay: 0.25f + Jitter01(rng) * 0.1f, Phase: Jitter01(rng), PopAt: 0, Drifts: false));
-
-        // Big ones behind, small ones in front; pops from the middle outwards, with a little scatter.
-        var ordered = list.OrderByDescending(b => b.Size * b.Scale).ToList();
-        float far = ordered.Max(b => Spread(b.At));
-        var result = new Bubble[ordered.Count];
-        for (int i = 0; i < ordered.Count; i++)
-        {
-            var b = ordered[i];
-            float popAt = 0.08f + 0.62f * Spread(b.At) / far + Jitter(rng, 0.05f);
-            result[i] = b with { Name = $"Bubble{i:00}", PopAt = Math.Clamp(popAt, 0.05f, 0.75f) };
-        }
-        return result;
-    }
-
-    private static float Spread(Vector2 at) => new Vector2(at.X / 1.4f, at.Y).Length();
-
-    private static float Jitter(Random rng, float amount) => ((float)rng.NextDouble() * 2 - 1) * amount;
-
-    private static float Jitter01(Random rng) => (float)rng.NextDouble();
-
     /// <summary>Where a bubble waits: just below the bottom of the screen, out of sight even at full size.</summary>
     private static float HiddenY(Bubble b) => -VeilHeight / 2f - b.Size * 0.7f;
 
@@ -134,7 +93,7 @@ public static class BubbleTransition
     /// <summary>Nothing to see: the veil clear, every bubble below the screen, shrunk to nothing.</summary>
     private static AnimationClip Rest(Bubble[] bubbles)
     {
-        var tracks = new List<Track> { Hold(VeilName, TrackProperty.Color, Rgba(Clear(VeilColor))) };
+        var tracks = new List<Track> { Hold(VeilName, TrackProperty.Color, Rgba(Clear(VeilColor))), Hold(HeapName, TrackProperty.Color, Rgba(Clear(Color.white))) };
         foreach (var b in bubbles)
         {
             tracks.Add(Hold(b.Name, TrackProperty.LocalPosition, new Vector4(b.At.X, HiddenY(b), 0, 0)));
@@ -153,6 +112,9 @@ public static class BubbleTransition
         var tracks = new List<Track>
         {
             Sampled(VeilName, TrackProperty.Color, RiseLength, t => Rgba(VeilColor with { a = EaseInOut(Unlerp(0.3f, 1.0f, t)) })),
+            // The heap's picture comes on the first key at which the last bubble is at rest (the veil is whole by
+            // then): from there on the clip shows exactly the pose the picture was baked from.
+            new(HeapName, TrackProperty.Color, [new(0, Rgba(Clear(Color.white))), new(Settled(bubbles, travel), Rgba(Color.white))], Interpolation.Step),
         };
         foreach (var b in bubbles)
         {
@@ -176,6 +138,13 @@ public static class BubbleTransition
         return new AnimationClip(RiseState, RiseLength, false, [.. tracks], [new AnimationEvent(RiseLength, CoveredEvent)]);
     }
 
+    /// <summary>The first key of the rise at which every bubble has come to rest (the rise's own end at the latest).</summary>
+    private static float Settled(Bubble[] bubbles, float travel)
+    {
+        int key = (int)MathF.Ceiling((bubbles.Max(b => b.RiseDelay) + travel) / Step);
+        return Math.Min(RiseLength, key * Step);
+    }
+
     /// <summary>From covered to clear: each bubble breathes, squashes, stretches and pops (or, for a few, drifts
     /// off the top of the screen, shrinking), the veil melting away beneath them. A soft pop sounds now and
     /// then, never for every bubble.</summary>
@@ -184,6 +153,7 @@ public static class BubbleTransition
         var tracks = new List<Track>
         {
             Sampled(VeilName, TrackProperty.Color, PopLength, t => Rgba(VeilColor with { a = 1 - EaseInOut(Unlerp(0.12f, 0.85f, t)) })),
+            Hold(HeapName, TrackProperty.Color, Rgba(Clear(Color.white))),
         };
         var events = new List<AnimationEvent>();
         foreach (var b in bubbles)

@@ -79,7 +79,8 @@ public sealed class Sink : HomeComponent
         Invoke(nameof(MoonoutBrushTeeth), 2f);
     }
 
-    /// <summary>Davi leaves the basin; with foam made this visit it goes on to the toilet a second later.</summary>
+    /// <summary>Davi leaves the basin; with foam made this visit it goes on to the toilet a second later (the basin
+    /// stays in view until then, so the view moves on with Davi, behind the bubbles).</summary>
     public void MoonoutBrushTeeth()
     {
         if (backgroundManager != null)
@@ -95,12 +96,12 @@ public sealed class Sink : HomeComponent
         SetLayer("Sink", "Background");
         SetLayer("Mur", "Background");
         if (Bathcamera != null) Bathcamera.priority = 0;
-        if (Sinkcamera != null) Sinkcamera.priority = 0;
         if (foams != 0)
         {
             Invoke(nameof(RessetBrush), 1f);
             return;
         }
+        if (Sinkcamera != null) Sinkcamera.priority = 0;
         if (Toiletcamera != null) Toiletcamera.priority = 0;
         if (Maincamera != null) Maincamera.priority = CareViews.Shown;
         moonManager?.MoonOutSinkPos();
@@ -113,13 +114,17 @@ public sealed class Sink : HomeComponent
         moonManager?.StartMoonIdles();
     }
 
-    /// <summary>On to the toilet.</summary>
+    /// <summary>On to the toilet, behind the bubbles that set off a second ago: they rise on and cover (started over,
+    /// they would drop below the screen and show the room again); only bubbles not rising set off now. The basin's
+    /// view gives way to the toilet's here, under the bubbles.</summary>
     public void RessetBrush()
     {
         foams = 0;
-        OnTriggerBubble();
+        if (animator == null || !animator.enabled || !animator.IsInState("Base Layer.Loader_Bubble_part1")) OnTriggerBubble();
         var body = moonManager?.GetMoonCollider();
         if (body != null) OnTriggerToilet(body);
+        // Not taken to the toilet: the basin's view goes all the same, as Davi left it.
+        if (Sinkcamera != null && !CareViews.IsShown(Toiletcamera)) Sinkcamera.priority = 0;
     }
 
     public void OnTriggerToilet(Engine.Physics.Collider2D other)

@@ -355,7 +355,41 @@ public class BathTests
         Assert.True(bubbles.IsInState("Base Layer.Loader_Bubble"));
         Assert.True(bubbles.normalizedTime >= 1);
         Assert.Equal(0, h.Object("Veil").GetComponent<Davi.Engine.UI.Image>()!.color.a, 3);
+        Assert.Equal(0, h.Object("Heap").GetComponent<Davi.Engine.UI.Image>()!.color.a, 3);
         Assert.Equal("play", h.Rooms().actualRoom);
+    }
+
+    [Fact]
+    public void The_view_moves_on_to_the_basin_only_while_the_bubbles_hide_the_whole_screen()
+    {
+        var (h, tub, _) = InTheTub(8);
+        // The view has come to the tub; then the last blob is rinsed off.
+        h.Advance(2);
+        tub.foams = 0;
+        tub.water = true;
+        tub.brush = false;
+        var heap = h.Object("Heap").GetComponent<Davi.Engine.UI.Image>()!;
+        var view = h.Runtime.Cameras.main!.transform;
+        var last = view.position;
+        int moved = 0, covered = 0;
+        for (int frame = 0; frame < 5 * 60; frame++)
+        {
+            h.Step();
+            bool hidden = heap.color.a == 1 && heap.sceneObject.activeInHierarchy;
+            if (hidden) covered++;
+            if (view.position != last)
+            {
+                moved++;
+                Assert.True(hidden, $"frame {frame}: the view moves at {view.position} with the screen not covered");
+            }
+            last = view.position;
+        }
+        Assert.InRange(moved, 10, 120);
+        Assert.InRange(covered, moved, 200);
+        // Davi is at the basin, and the bubbles are gone again.
+        Assert.True(h.Get<Sink>("Sink").brush);
+        Assert.Equal(0, heap.color.a);
+        Assert.Equal(0, h.Object("Veil").GetComponent<Davi.Engine.UI.Image>()!.color.a, 3);
     }
 
     [Fact]
@@ -370,6 +404,48 @@ public class BathTests
 
 public class SinkTests
 {
+    [Fact]
+    public void From_the_basin_to_the_toilet_the_bubbles_rise_once_and_the_view_moves_only_behind_them()
+    {
+        var h = CareHome.Open(level: 8, wash: 1, room: "wash");
+        h.BatheAndBrushTeeth();
+        h.Drink();
+        var wipe = h.Get<Davi.Engine.Animation.Animator>("Loader_Bubble");
+        var veil = h.Object("Veil").GetComponent<Davi.Engine.UI.Image>()!;
+        var heap = h.Object("Heap").GetComponent<Davi.Engine.UI.Image>()!;
+        var view = h.Runtime.Cameras.main!.transform;
+        var last = view.position;
+        float veilBefore = 0;
+        int moved = 0, rising = 0;
+        for (int frame = 0; frame < 8 * 60; frame++)
+        {
+            h.Step();
+            if (view.position != last)
+            {
+                moved++;
+                // Hidden under the veil at full strength, or the heap's picture.
+                Assert.True(veil.color.a >= 0.999f || heap.color.a == 1, $"frame {frame}: the view moves at {view.position} with the screen not covered");
+            }
+            last = view.position;
+            if (wipe.IsInState("Base Layer.Loader_Bubble_part1") && wipe.enabled)
+            {
+                rising++;
+                // Rising, the bubbles never drop back: the veil under them only thickens.
+                Assert.True(veil.color.a >= veilBefore, $"frame {frame}: the veil thins from {veilBefore} to {veil.color.a} while the bubbles rise");
+            }
+            veilBefore = veil.color.a;
+        }
+        Assert.InRange(moved, 10, 120);
+        Assert.InRange(rising, 60, 8 * 60);
+        // Davi sits on the toilet, in its view, and the bubbles are gone.
+        Assert.True(h.Rooms().inToilet);
+        Assert.Equal(10, h.Get<VirtualCamera>("CM vcam4").priority);
+        Assert.Equal(0, h.Get<VirtualCamera>("CM vcam3").priority);
+        Assert.Equal(0, heap.color.a);
+        Assert.Equal(0, veil.color.a, 3);
+        Assert.Empty(h.Log.Errors);
+    }
+
     /// <summary>An older Davi at the basin with the tooth brush out.</summary>
     private static (GameHarness h, Sink sink, SinkBrush brush) AtTheSink()
     {

@@ -82,7 +82,7 @@ public class BubbleTransitionTests
 
         var images = new List<Image>();
         layer.GetComponentsInChildren(images);
-        var bubbles = images.Where(i => i.sprite!.name.StartsWith("ui/bubble_", StringComparison.Ordinal)).ToList();
+        var bubbles = images.Where(i => i.sprite!.name.StartsWith("ui/bubble_", StringComparison.Ordinal) && i.name != BubbleTransition.HeapName).ToList();
         Assert.InRange(bubbles.Count, 20, 30);
         Assert.Equal(3, bubbles.Select(b => b.sprite!.name).Distinct().Count());
         Assert.All(images, i => Assert.False(i.raycastTarget, $"\"{i.name}\" takes touches"));
@@ -130,6 +130,71 @@ public class BubbleTransitionTests
         Assert.Single(game.seen);
         if (covered) Assert.Equal(1f, layer.transform.Find("Veil")!.sceneObject.GetComponent<Image>()!.color.a, 3);
         else Assert.Empty(Visible(layer));
+        Assert.Empty(h.Log.Errors);
+    }
+
+    private static Image Heap(SceneObject layer) => layer.transform.Find(BubbleTransition.HeapName)!.sceneObject.GetComponent<Image>()!;
+
+    /// <summary>How far each bubble is from where the heap's picture has it (position and size, in reference
+    /// pixels), the largest.</summary>
+    private static float FarthestFromRest(SceneObject layer)
+    {
+        float far = 0;
+        foreach (var b in BubbleHeap.Layout())
+        {
+            var t = layer.transform.Find(b.Name)!;
+            var image = t.sceneObject.GetComponent<Image>()!;
+            far = MathF.Max(far, MathF.Abs(t.localPosition.X - b.At.X));
+            far = MathF.Max(far, MathF.Abs(t.localPosition.Y - b.At.Y));
+            far = MathF.Max(far, MathF.Abs(t.localScale.X - b.Scale) * b.Size);
+            far = MathF.Max(far, MathF.Abs(t.localScale.Y - b.Scale) * b.Size);
+            far = MathF.Max(far, (1 - image.color.a) * 255);
+        }
+        return far;
+    }
+
+    [Fact]
+    public void The_heap_picture_comes_only_on_the_pose_it_was_baked_from_covers_the_screen_and_goes_as_the_pops_begin()
+    {
+        var (h, layer, game) = Open();
+        var heap = Heap(layer);
+        var veil = layer.transform.Find("Veil")!.sceneObject.GetComponent<Image>()!;
+        // Drawn over everything else of the layer, over the whole screen, and taking no touches.
+        var images = new List<Image>();
+        layer.GetComponentsInChildren(images);
+        Assert.Same(heap, images[^1]);
+        Assert.True(Covers(heap.CanvasRect()), "the heap's picture leaves part of the screen bare");
+        Assert.Equal(0f, heap.color.a);
+
+        var a = layer.GetComponent<Animator>()!;
+        a.enabled = true;
+        a.Play("Base Layer." + BubbleTransition.RiseState);
+        int shownFrames = 0;
+        while (game.seen.Count == 0 && shownFrames < 600)
+        {
+            h.Step();
+            if (heap.color.a == 0) continue;
+            // Once shown, shown whole, with the veil whole and every bubble exactly where the picture has it.
+            shownFrames++;
+            Assert.Equal(1f, heap.color.a);
+            Assert.Equal(1f, veil.color.a, 4);
+            Assert.InRange(FarthestFromRest(layer), 0, 0.01f);
+        }
+        // It comes before the covered pose's event, on which the game changes the view behind it.
+        Assert.InRange(shownFrames, 2, 10);
+        Assert.Equal(BubbleTransition.CoveredEvent, Assert.Single(game.seen).Event);
+        Assert.Equal(1f, heap.color.a);
+
+        // The pops are drawn live: the picture is gone from their first frame.
+        game.seen.Clear();
+        a.enabled = true;
+        a.Play("Base Layer." + BubbleTransition.PopState);
+        Assert.Equal(0f, heap.color.a);
+        h.Step();
+        Assert.Equal(0f, heap.color.a);
+        h.Advance(1.5);
+        Assert.Equal(BubbleTransition.ClearedEvent, Assert.Single(game.seen).Event);
+        Assert.Equal(0f, heap.color.a);
         Assert.Empty(h.Log.Errors);
     }
 }

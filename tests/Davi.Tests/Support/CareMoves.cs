@@ -93,6 +93,19 @@ public static class CareMoves
         h.Up();
     }
 
+    /// <summary>An older Davi in the bathroom carried into the tub, scrubbed and rinsed, taken on to the basin behind
+    /// the bubbles, and its teeth brushed: the glass is out.</summary>
+    public static void BatheAndBrushTeeth(this GameHarness h)
+    {
+        h.CarryIntoTub();
+        h.Scrub();
+        h.Step();
+        h.Rinse();
+        h.Advance(3.4);
+        h.BrushTeeth();
+        h.Step();
+    }
+
     /// <summary>Carries the glass to Davi's mouth.</summary>
     public static void Drink(this GameHarness h)
     {

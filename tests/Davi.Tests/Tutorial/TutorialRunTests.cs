@@ -261,13 +261,7 @@ public class TutorialRunTests
     {
         // An older Davi bathed and its teeth brushed, at the sink with the glass out.
         var h = CareHome.Open(level: 8, wash: 1, room: "wash");
-        h.CarryIntoTub();
-        h.Scrub();
-        h.Step();
-        h.Rinse();
-        h.Advance(3.4);
-        h.BrushTeeth();
-        h.Step();
+        h.BatheAndBrushTeeth();
         var tuto = h.Get<MoonTuto>("MoonTuto");
         tuto.steps = at;
         if (guide) h.Game().localtuto = 0;
