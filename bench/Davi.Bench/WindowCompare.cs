@@ -340,8 +340,10 @@ internal static class WindowCompare
         // Three moments of the soap-bubble wipe too: rising, its veil half there; covered, 40 frames after the
         // veil is whole (the view gliding behind it); and popping, half gone.
         int wipe = 0, whole = 0;
-        // And each glide laid from its picture, 12 frames in.
+        // And each glide of the view, 12 frames in.
         int glideFrames = 0, glides = 0;
+        System.Numerics.Vector3 lastCamera = default;
+        float lastSize = 0;
         // DAVI_BENCH_EVERY=N: every Nth frame of the walk pictured too (frame-NNNNN.png), to compare whole stretches.
         int every = int.TryParse(Environment.GetEnvironmentVariable("DAVI_BENCH_EVERY"), out var n) ? n : 0, frame = 0;
         hand.afterStep = () =>
@@ -359,14 +361,20 @@ internal static class WindowCompare
             }
             platform.BeginFrame();
             platform.Render(hand.rt, shot);
-            glideFrames = platform.renderer.Glide.inUse ? glideFrames + 1 : 0;
+            var cam = hand.rt.Cameras.main;
+            bool moved = cam != null && (cam.transform.position != lastCamera || cam.orthographicSize != lastSize);
+            if (cam != null) (lastCamera, lastSize) = (cam.transform.position, cam.orthographicSize);
+            glideFrames = platform.renderer.Glide.inUse || moved ? glideFrames + 1 : 0;
             if (shot != null && both)
             {
+                bool glide = platform.renderer.Glide.enabled;
                 platform.renderer.Kept.enabled = false;
                 platform.renderer.Glide.enabled = false;
+                platform.renderer.hideCovered = false;
                 platform.Render(hand.rt, Path.Combine(folder, "live", Path.GetFileName(shot)));
                 platform.renderer.Kept.enabled = true;
-                platform.renderer.Glide.enabled = true;
+                platform.renderer.Glide.enabled = glide;
+                platform.renderer.hideCovered = true;
             }
             shot = null;
         };

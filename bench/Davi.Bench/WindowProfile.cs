@@ -11,7 +11,8 @@ namespace Davi.Bench;
 /// <summary>
 /// What each stretch of the window benchmark's walk draws, frame by frame: quads kept and drawn live, the
 /// window pixels the live ones cover (and how many of those come through smaller copies, i.e. trilinear
-/// filtering), frames the view moved in, and times the kept picture was drawn again. The costliest live
+/// filtering), frames the view moved in, times the kept picture was drawn again (in parts or whole, and the
+/// pixels drawn again), and shader program switches. The costliest live
 /// draws of each stretch are listed by the pixels they covered (`DAVI_BENCH_OPS=N` lists every draw of every Nth frame).
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Davi.Bench -- window-profile</code>
 /// </summary>
@@ -19,7 +20,8 @@ internal static class WindowProfile
 {
     private sealed class Tally
     {
-        public int frames, viewMoved, redraws, appends, covered;
+        public int frames, viewMoved, redraws, appends, covered, partRedraws, switches;
+        public long redrawnPixels;
         public TimeSpan cpu0, cpu;
         public double kept, live, livePixels, trilinearPixels;
         public readonly Dictionary<string, double> bySource = new();
@@ -41,14 +43,19 @@ internal static class WindowProfile
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             platform.BeginFrame();
-            int redraws = platform.renderer.Kept.redraws, appends = platform.renderer.Kept.appends;
+            int redraws = platform.renderer.Kept.redraws, appends = platform.renderer.Kept.appends, parts = platform.renderer.Kept.partRedraws;
+            long redrawn = platform.renderer.Kept.redrawnPixels;
+            int switches = platform.renderer.Shaders.switches;
             platform.Render(hand.rt);
             double ms = watch.Elapsed.TotalMilliseconds;
             if (now == null) return;
             now.frames++;
             now.redraws += platform.renderer.Kept.redraws - redraws;
+            now.partRedraws += platform.renderer.Kept.partRedraws - parts;
+            now.switches += platform.renderer.Shaders.switches - switches;
+            now.redrawnPixels += platform.renderer.Kept.redrawnPixels - redrawn;
             if (Environment.GetEnvironmentVariable("DAVI_BENCH_REDRAWS") == "1" && platform.renderer.Kept.redraws != redraws)
-                Console.WriteLine($"  frame {now.frames}: drawn again, kept {platform.renderer.Kept.keptCount}, first newly kept {(platform.renderer.Kept.changedAt as Component)?.name ?? "-"}");
+                Console.WriteLine($"  frame {now.frames}: drawn again ({(platform.renderer.Kept.redrawnPixels - redrawn) / 1e3:F0} k px), kept {platform.renderer.Kept.keptCount}, first newly kept {(platform.renderer.Kept.changedAt as Component)?.name ?? "-"}");
             platform.renderer.Kept.changedAt = null;
             now.appends += platform.renderer.Kept.appends - appends;
             var cam = hand.rt.Cameras.main;
@@ -128,8 +135,8 @@ internal static class WindowProfile
         foreach (var (name, t) in tallies)
         {
             double f = Math.Max(1, t.frames);
-            Console.WriteLine($"{name}: {t.frames} frames, view moved in {t.viewMoved}, all but the last draws hidden under a cover in {t.covered}, kept picture drawn {t.redraws} times (and added to {t.appends}); per frame {t.cpu.TotalMilliseconds / f:F1} ms of processor time, " +
-                              $"{t.kept / f:F1} kept, {t.live / f:F1} live covering {t.livePixels / f / 1e6:F2} M px ({t.trilinearPixels / f / 1e6:F2} M through smaller copies)");
+            Console.WriteLine($"{name}: {t.frames} frames, view moved in {t.viewMoved}, all but the last draws hidden under a cover in {t.covered}, kept picture drawn {t.redraws} times ({t.partRedraws} of them in parts; {t.redrawnPixels / 1e6:F2} M px in all; and added to {t.appends}); per frame {t.cpu.TotalMilliseconds / f:F1} ms of processor time, " +
+                              $"{t.kept / f:F1} kept, {t.switches / f:F1} program switches, {t.live / f:F1} live covering {t.livePixels / f / 1e6:F2} M px ({t.trilinearPixels / f / 1e6:F2} M through smaller copies)");
             foreach (var (source, px) in t.bySource.OrderByDescending(p => p.Value).Take(12))
                 Console.WriteLine($"    {px / f / 1e3,8:F0} k px  {source}");
         }

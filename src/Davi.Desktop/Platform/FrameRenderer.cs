@@ -29,11 +29,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Off, what a cover hides is drawn all the same (to compare pictures).</summary>
     internal bool hideCovered { get; set; } = true;
 
+    /// <summary>The last frame's draw that hid all before it and was its ground (-1: none).</summary>
+    internal int coverAt { get; private set; } = -1;
+
     /// <summary>How many of the last frame's first draws were hidden under a cover and not drawn.</summary>
     internal int hiddenBefore { get; private set; }
     private Vector2[] _linePoints = new Vector2[16];
-    private bool _scissor;
-    private (int X, int Y, int W, int H) _scissorRect;
+    /// <summary>The scissor in force (none: the whole target).</summary>
+    private (int X, int Y, int W, int H)? _scissorNow;
+    /// <summary>While part of the kept picture is drawn again: the rectangle nothing may be drawn outside.</summary>
+    private (int X, int Y, int W, int H)? _bound;
 
     /// <param name="glyphs">The font's letters, drawn on another thread while the window opened (null: drawn here).</param>
     public FrameRenderer(AssetLibrary assets, DeviceLog log, Task<FontAtlas?>? glyphs = null)
@@ -91,6 +96,7 @@ internal sealed class FrameRenderer : IDisposable
             // Something that hides the whole game area (a wipe's veil at its fullest): what comes before it is
             // not drawn at all, and it is the ground the rest is drawn on, kept like any other picture.
             int cover = hideCovered ? LastCover() : -1;
+            coverAt = cover;
             hiddenBefore = Math.Max(0, cover);
             var view = ViewSinceLastFrame(camera != null);
             Kept.Decide(_ops, area, background, view, hiddenBefore);
@@ -120,6 +126,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         finally
         {
+            _bound = null;
             EndScissor();
             Shaders.Reset();
             // The last quads wait in Raylib's batch until it is sent: send them before culling is back, or the
@@ -142,10 +149,26 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The still part of the picture, drawn again only when it changed, then laid down whole.</summary>
     private void DrawKeptLayer(IReadOnlyList<UiDrawItem> items, RlColor background)
     {
-        if (Kept.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        var redraw = Kept.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (redraw == Redraw.Whole)
         {
             ClearGround(background);
             DrawKept(items, freshOnly: false);
+            Kept.End();
+        }
+        else if (redraw == Redraw.Parts)
+        {
+            // Each rectangle cleared and drawn again with what touches it, in order, as drawing the whole picture
+            // would draw it there.
+            foreach (var part in Kept.parts)
+            {
+                _bound = (part.x0, part.y0, part.width, part.height);
+                Scissor(null);
+                ClearGround(background);
+                DrawKept(items, freshOnly: false, part);
+            }
+            _bound = null;
+            EndScissor();
             Kept.End();
         }
         else if (Kept.BeginAppend())
@@ -158,12 +181,14 @@ internal sealed class FrameRenderer : IDisposable
         Kept.Lay(_area);
     }
 
-    private void DrawKept(IReadOnlyList<UiDrawItem> items, bool freshOnly)
+    /// <param name="within">Only the quads that may touch it (none: all).</param>
+    private void DrawKept(IReadOnlyList<UiDrawItem> items, bool freshOnly, PixelRect? within = null)
     {
         var ops = _ops.AsSpan();
         for (int i = 0; i < ops.Length; i++)
         {
             if (!ops[i].kept || (freshOnly && !ops[i].fresh)) continue;
+            if (within is { } r && !r.Touches(ops[i].min, ops[i].max)) continue;
             if (ops[i].kind == OpKind.Image && !ApplyClip(items[ops[i].uiIndex])) continue;
             if (ops[i].kind == OpKind.Sprite) EndScissor();
             Emit(ops[i].quad);
@@ -191,14 +216,16 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// The last draw that hides everything drawn before it, or -1: a plain upright quad over the whole game area,
-    /// unclipped, at full strength, through the default program, of a picture with no see-through pixel.
+    /// unclipped, at full strength, through the default program, of a picture with no see-through pixel. The
+    /// first draw may be one too (a wall that fills the view): nothing is cleared under it, and drawn live it
+    /// is drawn without blending, which gives the same pixels.
     /// </summary>
     private int LastCover()
     {
         var ops = _ops.AsSpan();
         var areaMin = new Vector2(_area.x, _area.y);
         var areaMax = new Vector2(_area.x + _area.width, _area.y + _area.height);
-        for (int i = ops.Length - 1; i > 0; i--)
+        for (int i = ops.Length - 1; i >= 0; i--)
         {
             ref readonly var op = ref ops[i];
             if (op.clipped || op.kind is not (OpKind.Sprite or OpKind.Image)) continue;
@@ -544,8 +571,8 @@ internal sealed class FrameRenderer : IDisposable
         Text.Draw(label, ul, width, height, rotation, size, ToRaylib(label.color), ToRaylib(label.outlineColor));
     }
 
-    /// <summary>Sets the scissor for an item (only when it changes, as each change sends the batch).
-    /// False when the item is clipped away entirely.</summary>
+    /// <summary>Sets the scissor for an item (only when it changes, as each change sends the batch), within the
+    /// bound while part of the kept picture is drawn again. False when the item is clipped away entirely.</summary>
     private bool ApplyClip(in UiDrawItem item)
     {
         if (!item.clipped) { EndScissor(); return true; }
@@ -553,21 +580,27 @@ internal sealed class FrameRenderer : IDisposable
         var b = _area.ScreenToWindow(item.canvas.CanvasToScreen(new Vector2(item.clip.xMax, item.clip.yMax)));
         int x0 = (int)MathF.Round(MathF.Min(a.X, b.X)), x1 = (int)MathF.Round(MathF.Max(a.X, b.X));
         int y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y)), y1 = (int)MathF.Round(MathF.Max(a.Y, b.Y));
+        if (_bound is { } k)
+        {
+            x0 = Math.Max(x0, k.X); y0 = Math.Max(y0, k.Y);
+            x1 = Math.Min(x1, k.X + k.W); y1 = Math.Min(y1, k.Y + k.H);
+        }
         if (x1 <= x0 || y1 <= y0) return false;
-        var rect = (x0, y0, x1 - x0, y1 - y0);
-        if (_scissor && rect == _scissorRect) return true;
-        if (_scissor) Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
-        _scissor = true;
-        _scissorRect = rect;
+        Scissor((x0, y0, x1 - x0, y1 - y0));
         return true;
     }
 
-    private void EndScissor()
+    /// <summary>No scissor but the bound, if any.</summary>
+    private void EndScissor() => Scissor(null);
+
+    /// <summary>Sets the scissor to <paramref name="rect"/> (none: the bound, or nothing), when it changes.</summary>
+    private void Scissor((int X, int Y, int W, int H)? rect)
     {
-        if (!_scissor) return;
-        Raylib.EndScissorMode();
-        _scissor = false;
+        var want = rect ?? _bound;
+        if (want == _scissorNow) return;
+        if (want is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        else Raylib.EndScissorMode();
+        _scissorNow = want;
     }
 
     /// <summary>A textured quad through the current shader; texture coordinates run from the upper left.</summary>

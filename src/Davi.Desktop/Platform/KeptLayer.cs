@@ -92,12 +92,47 @@ internal sealed class DrawOps
     public Span<DrawOp> AsSpan() => _ops.AsSpan(0, Count);
 }
 
+/// <summary>A rectangle of window pixels: from (x0, y0) up to, not including, (x1, y1).</summary>
+internal readonly record struct PixelRect(int x0, int y0, int x1, int y1)
+{
+    public int width => x1 - x0;
+    public int height => y1 - y0;
+    public long area => x1 > x0 && y1 > y0 ? (long)(x1 - x0) * (y1 - y0) : 0;
+    public bool empty => x1 <= x0 || y1 <= y0;
+
+    /// <summary>The pixels a quad with these window bounds can touch, with a pixel of slack all round (a pixel
+    /// is drawn when its centre lies inside the quad; the slack covers rounding), within the window.</summary>
+    public static PixelRect Around(Vector2 min, Vector2 max, int width, int height) =>
+        new(Math.Max(0, (int)MathF.Floor(min.X) - 1), Math.Max(0, (int)MathF.Floor(min.Y) - 1),
+            Math.Min(width, (int)MathF.Ceiling(max.X) + 1), Math.Min(height, (int)MathF.Ceiling(max.Y) + 1));
+
+    public PixelRect Union(in PixelRect o) => new(Math.Min(x0, o.x0), Math.Min(y0, o.y0), Math.Max(x1, o.x1), Math.Max(y1, o.y1));
+
+    public PixelRect Intersect(in PixelRect o) => new(Math.Max(x0, o.x0), Math.Max(y0, o.y0), Math.Min(x1, o.x1), Math.Min(y1, o.y1));
+
+    /// <summary>Whether a quad with these window bounds may touch it (the same slack as <see cref="Around"/>).</summary>
+    public bool Touches(Vector2 min, Vector2 max) => min.X - 1 < x1 && max.X + 1 > x0 && min.Y - 1 < y1 && max.Y + 1 > y0;
+}
+
+/// <summary>What must be drawn into the kept picture this frame.</summary>
+internal enum Redraw : byte
+{
+    /// <summary>The picture holds what is kept.</summary>
+    None,
+    /// <summary>Cleared and drawn whole.</summary>
+    Whole,
+    /// <summary>Only some rectangles (<see cref="KeptLayer.parts"/>): each cleared and drawn again, under a scissor,
+    /// with the kept quads that touch it, in order.</summary>
+    Parts,
+}
+
 /// <summary>
 /// The part of the picture that stands still, drawn once into a picture of the window's size and laid down
 /// whole at the start of each frame; the rest is drawn live over it. A quad is kept once it has been drawn
 /// the same (place, tint, texture, material values) for <see cref="StillFrames"/> frames (longer for one that
 /// left the picture before), while nothing drawn live before it touches its rectangle, so that drawing it
-/// early changes nothing. Whenever what is kept changes, the picture is drawn again.
+/// early changes nothing. Whenever what is kept changes, the picture is brought up to date: where only the
+/// quads that left or joined it could have changed a pixel, only those rectangles are drawn again.
 /// </summary>
 internal sealed class KeptLayer : IDisposable
 {
@@ -136,6 +171,32 @@ internal sealed class KeptLayer : IDisposable
     /// <summary>The frame from which the quads waiting to join may do so (0: none waits).</summary>
     private long _joinAt;
     private RenderTexture2D _picture;
+
+    /// <summary>What the picture holds, in the order drawn: each kept quad and the window rectangle it may touch.</summary>
+    private struct Held
+    {
+        public object source;
+        public Quad quad;
+        public Vector2 min, max;
+    }
+
+    private Held[] _held = new Held[128];
+    private int _heldCount;
+    /// <summary>The picture holds exactly <see cref="_held"/> over <see cref="_heldGround"/>; false: it must be drawn whole.</summary>
+    private bool _heldValid;
+    private (GameArea Area, RlColor Background) _heldGround;
+    private DrawOps? _list;
+    private readonly PixelRect[] _parts = new PixelRect[MaxParts];
+    private int _partCount;
+
+    /// <summary>At most this many rectangles are drawn again apart; more are joined.</summary>
+    private const int MaxParts = 4;
+
+    /// <summary>Rectangles covering more than this share of the window are not worth drawing apart.</summary>
+    private const double MostInParts = 0.5;
+
+    /// <summary>This frame's rectangles to draw again (after <see cref="Begin"/> said <see cref="Redraw.Parts"/>).</summary>
+    public ReadOnlySpan<PixelRect> parts => _parts.AsSpan(0, _partCount);
     private Shader _copy;
     private bool _dirty = true;
 
@@ -157,8 +218,14 @@ internal sealed class KeptLayer : IDisposable
 
     internal object? changedAt;
 
-    /// <summary>Times the kept picture was drawn again.</summary>
+    /// <summary>Times the kept picture was drawn again (whole or in parts).</summary>
     public int redraws { get; private set; }
+
+    /// <summary>Of those, times only some rectangles of it were.</summary>
+    public int partRedraws { get; private set; }
+
+    /// <summary>Window pixels drawn again into the kept picture, all told.</summary>
+    public long redrawnPixels { get; private set; }
 
     /// <summary>Times quads newly kept were drawn over the kept picture instead of drawing it again.</summary>
     public int appends { get; private set; }
@@ -176,15 +243,15 @@ internal sealed class KeptLayer : IDisposable
     public void Prepare()
     {
         if (_picture.Id != 0 || !Raylib.IsWindowReady()) return;
-        if (Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        if (Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != Redraw.None)
         {
             Raylib.ClearBackground(RlColor.Blank);
-            End();
+            Raylib.EndTextureMode();
         }
         Lay(default);
         Rlgl.DrawRenderBatchActive();
         _dirty = true;
-        redraws = 0;
+        _heldValid = false;
     }
 
     /// <summary>Marks which of this frame's draws are kept, and whether the kept picture must be drawn again.</summary>
@@ -202,6 +269,7 @@ internal sealed class KeptLayer : IDisposable
             _dirty = true;
             return;
         }
+        _list = list;
         _frame++;
         // Quads to be drawn over the picture last frame that were not: it is drawn again whole.
         if (_append) _dirty = true;
@@ -350,20 +418,32 @@ internal sealed class KeptLayer : IDisposable
         _forget.Clear();
     }
 
-    /// <summary>Starts drawing the kept picture when it must be drawn again (true: draw the kept quads, then
-    /// <see cref="End"/>); false when the picture from before still holds.</summary>
-    public bool Begin(int width, int height)
+    /// <summary>Starts drawing the kept picture when it must be drawn again: <see cref="Redraw.Whole"/>, clear it
+    /// and draw the kept quads; <see cref="Redraw.Parts"/>, the same within each of <see cref="parts"/> only
+    /// (under its scissor, with the kept quads that touch it); then <see cref="End"/>. <see cref="Redraw.None"/>
+    /// when the picture from before still holds.</summary>
+    public Redraw Begin(int width, int height)
     {
         if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
             _picture = Raylib.LoadRenderTexture(width, height);
             _dirty = true;
+            _heldValid = false;
         }
-        if (!_dirty) return false;
+        if (!_dirty) return Redraw.None;
+        var redraw = FindParts(width, height) ? Redraw.Parts : Redraw.Whole;
+        if (redraw == Redraw.Parts && _partCount == 0)
+        {
+            // Nothing it holds would be drawn differently.
+            _dirty = false;
+            _append = false;
+            Hold();
+            return Redraw.None;
+        }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_picture);
-        return true;
+        return redraw;
     }
 
     public void End()
@@ -372,6 +452,98 @@ internal sealed class KeptLayer : IDisposable
         _dirty = false;
         _append = false;
         redraws++;
+        if (_partCount > 0) partRedraws++;
+        long px = 0;
+        foreach (var r in parts) px += r.area;
+        redrawnPixels += _partCount > 0 ? px : (long)_picture.Texture.Width * _picture.Texture.Height;
+        Hold();
+    }
+
+    /// <summary>Notes what the picture now holds: this frame's kept quads, in order.</summary>
+    private void Hold()
+    {
+        _heldCount = 0;
+        _heldValid = _list != null;
+        if (_list == null) return;
+        foreach (ref readonly var op in _list.AsSpan())
+        {
+            if (!op.kept) continue;
+            if (_heldCount == _held.Length) Array.Resize(ref _held, _held.Length * 2);
+            _held[_heldCount++] = new Held { source = op.source, quad = op.quad, min = op.min, max = op.max };
+        }
+        _heldGround = (_area, _background);
+    }
+
+    /// <summary>
+    /// The rectangles where the picture as held and this frame's kept quads can differ, in <see cref="_parts"/>
+    /// (false: draw it whole). The quads both hold, in the same order, draw the same pixels; a pixel none of the
+    /// others (those that left, joined or changed) can touch is covered by the same quads in the same order either
+    /// way, so it stays as it is.
+    /// </summary>
+    private bool FindParts(int width, int height)
+    {
+        _partCount = 0;
+        if (!_heldValid || _list == null || _heldGround.Area != _area || !SameColour(_heldGround.Background, _background)) return false;
+        int j = 0;
+        foreach (ref readonly var op in _list.AsSpan())
+        {
+            if (!op.kept) continue;
+            // The same source further on among the held ones: those before it left (or come after it now).
+            int k = j;
+            while (k < _heldCount && !ReferenceEquals(_held[k].source, op.source)) k++;
+            if (k < _heldCount && _held[k].quad.SameAs(op.quad) && _held[k].min == op.min && _held[k].max == op.max)
+            {
+                for (; j < k; j++) AddPart(PixelRect.Around(_held[j].min, _held[j].max, width, height));
+                j = k + 1;
+                continue;
+            }
+            // New, changed, or drawn before one it came after: drawn again where it is now (and, if held, where it
+            // was, as it is passed over and counted gone below or above).
+            AddPart(PixelRect.Around(op.min, op.max, width, height));
+        }
+        for (; j < _heldCount; j++) AddPart(PixelRect.Around(_held[j].min, _held[j].max, width, height));
+        long total = 0;
+        foreach (var r in parts) total += r.area;
+        if (total > MostInParts * width * height)
+        {
+            _partCount = 0;
+            return false;
+        }
+        // Nothing differs: the picture already is what it would be drawn as.
+        return true;
+    }
+
+    private static bool SameColour(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    /// <summary>Adds a rectangle to draw again, joining it with one it overlaps (or whichever grows least once
+    /// there are as many as may be drawn apart).</summary>
+    private void AddPart(PixelRect r)
+    {
+        if (r.empty) return;
+        while (true)
+        {
+            int overlap = -1;
+            for (int i = 0; i < _partCount; i++)
+                if (!_parts[i].Intersect(r).empty) { overlap = i; break; }
+            if (overlap < 0) break;
+            r = r.Union(_parts[overlap]);
+            _parts[overlap] = _parts[--_partCount];
+        }
+        if (_partCount < MaxParts)
+        {
+            _parts[_partCount++] = r;
+            return;
+        }
+        int best = 0;
+        long growth = long.MaxValue;
+        for (int i = 0; i < _partCount; i++)
+        {
+            long g = _parts[i].Union(r).area - _parts[i].area;
+            if (g < growth) { growth = g; best = i; }
+        }
+        var joined = _parts[best].Union(r);
+        _parts[best] = _parts[--_partCount];
+        AddPart(joined);
     }
 
     /// <summary>Starts drawing this frame's fresh quads over the kept picture, when that is all it lacks (true:
@@ -389,6 +561,7 @@ internal sealed class KeptLayer : IDisposable
         Raylib.EndTextureMode();
         _append = false;
         appends++;
+        Hold();
     }
 
     /// <summary>Lays the kept picture over the whole window, as it is (no blending, through a program that only

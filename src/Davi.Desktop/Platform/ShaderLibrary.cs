@@ -32,6 +32,9 @@ internal sealed class ShaderLibrary : IDisposable
         _log = log;
     }
 
+    /// <summary>Times the program changed (each sends the pending batch).</summary>
+    public int switches { get; private set; }
+
     /// <summary>The program of the last <see cref="Use"/> (null: Raylib's default shader).</summary>
     public ShaderProgram? current => _current;
 
@@ -52,6 +55,7 @@ internal sealed class ShaderLibrary : IDisposable
         if (!ReferenceEquals(program, _current) || (program != null) != _inShaderMode)
         {
             // Switching shaders sends the pending batch (Raylib does this itself).
+            switches++;
             if (program != null) { Raylib.BeginShaderMode(program.shader); _inShaderMode = true; }
             else if (_inShaderMode) { Raylib.EndShaderMode(); _inShaderMode = false; }
             _current = program;

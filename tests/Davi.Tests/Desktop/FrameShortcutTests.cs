@@ -98,6 +98,12 @@ public sealed class FrameShortcutTests : IDisposable
         }
     }
 
+    /// <summary>Quads the last <see cref="AssertSameAsDrawnInFull"/> kept in the frame as the game draws it.</summary>
+    private int _keptInQuick;
+
+    /// <summary>And the draw it took for its ground (-1: none).</summary>
+    private int _coverInQuick;
+
     /// <summary>One frame as the game draws it, then the same frame with everything drawn live and nothing left
     /// out: the two pictures are the same, pixel for pixel. Returns how many draws the first left out under a cover.</summary>
     private int AssertSameAsDrawnInFull(DesktopPlatform platform, Runtime runtime, string name)
@@ -108,6 +114,8 @@ public sealed class FrameShortcutTests : IDisposable
         Assert.True(platform.Render(runtime, quick));
         var renderer = platform.renderer;
         int hidden = renderer.hiddenBefore;
+        _keptInQuick = renderer.Kept.keptCount;
+        _coverInQuick = renderer.coverAt;
         renderer.Kept.enabled = false;
         renderer.hideCovered = false;
         Assert.True(platform.Render(runtime, full));
@@ -156,6 +164,45 @@ public sealed class FrameShortcutTests : IDisposable
             // Once the veil is gone the kept picture comes back at once, the same as all drawn live.
             veil.SetActive(false);
             Assert.Equal(0, AssertSameAsDrawnInFull(platform, runtime, what.Replace(' ', '-') + "-after"));
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData("white", true)]
+    [InlineData("ring", false)]
+    public void A_moving_wall_that_fills_the_view_is_the_ground_when_it_has_no_see_through_pixel(string sprite, bool ground)
+    {
+        var (platform, runtime) = Open(scene =>
+        {
+            AddCamera(scene);
+            var wall = scene.CreateObject("Wall");
+            wall.transform.localScale = new Vector3(14, 8, 1);
+            var r = wall.AddComponent<SpriteRenderer>();
+            r.sprite = _assets.Library.Sprite(sprite);
+            r.color = new EngineColor(0.7f, 0.8f, 0.6f);
+            r.sortingOrder = -10;
+            var box = scene.CreateObject("Box");
+            box.transform.position = new Vector3(1.2f, 0.4f, 0);
+            var b = box.AddComponent<SpriteRenderer>();
+            b.sprite = _assets.Library.Sprite("ring");
+            b.color = new EngineColor(0.9f, 0.3f, 0.2f, 0.8f);
+        });
+        using (platform)
+        {
+            // Drawn far wider than its halved picture, the wall's whole one is read first.
+            var picture = _assets.Library.Sprite(sprite);
+            for (int i = 0; i < 240 && !(platform.renderer.Textures.TryGet(picture, out var t) && t.Width == 200); i++)
+                Frames(platform, runtime, 1);
+            // The view glides over the still room: the wall, drawn first, is live with all the rest.
+            var camera = runtime.Cameras.main!;
+            for (int i = 0; i < 6; i++)
+            {
+                camera.transform.position += new Vector3(0.0131f, -0.0077f, 0);
+                camera.orthographicSize += 0.0023f;
+                AssertSameAsDrawnInFull(platform, runtime, $"wall-{sprite}-{i}");
+                Assert.Equal(0, _keptInQuick);
+                Assert.Equal(ground ? 0 : -1, _coverInQuick);
+            }
         }
     }
 
@@ -231,6 +278,95 @@ public sealed class FrameShortcutTests : IDisposable
             // Drawn whole once for the two, not once each.
             Assert.Equal(before + 1, kept.redraws);
             AssertSameAsDrawnInFull(platform, runtime, "joined");
+        }
+    }
+
+    /// <summary>A ground under everything, a soft disc under a see-through box, a small box far from both, and a
+    /// see-through disc over them clipped by a mask: each at no whole pixel.</summary>
+    private void BuildPartsScene(Scene scene)
+    {
+        AddCamera(scene);
+        SpriteRenderer Box(string name, string sprite, Vector3 at, float scale, EngineColor colour, int order)
+        {
+            var o = scene.CreateObject(name);
+            o.transform.position = at;
+            o.transform.localScale = new Vector3(scale, scale, 1);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sprite = _assets.Library.Sprite(sprite);
+            r.color = colour;
+            r.sortingOrder = order;
+            return r;
+        }
+        Box("Ground", "white", Vector3.Zero, 14, new EngineColor(0.85f, 0.8f, 0.7f), -10);
+        Box("Under", "ring", new Vector3(-0.503f, 0.311f, 0), 2.3f, new EngineColor(0.9f, 0.2f, 0.2f), 0);
+        Box("Over", "white", new Vector3(0.413f, 0.772f, 0), 2, new EngineColor(0.2f, 0.3f, 0.9f, 0.7f), 1);
+        Box("Far", "white", new Vector3(4.2f, -2.1f, 0), 1, new EngineColor(0.2f, 0.7f, 0.3f), 2);
+        var canvas = scene.CreateObject("Canvas", isUi: true);
+        canvas.AddComponent<Canvas>();
+        var mask = scene.CreateObject("Mask", canvas.transform);
+        mask.rectTransform!.sizeDelta = new Vector2(161.3f, 119.7f);
+        mask.rectTransform.anchoredPosition = new Vector2(-100.4f, 20.2f);
+        mask.AddComponent<RectMask>();
+        var glass = scene.CreateObject("Glass", mask.transform);
+        glass.rectTransform!.sizeDelta = new Vector2(260, 260);
+        var image = glass.AddComponent<Image>();
+        image.sprite = _assets.Library.Sprite("ring");
+        image.color = new EngineColor(0.6f, 0.9f, 1f, 0.5f);
+    }
+
+    [DisplayFact]
+    public void The_kept_picture_is_drawn_again_only_where_what_it_keeps_changed_and_it_is_the_picture_drawn_whole()
+    {
+        var (platform, runtime) = Open(BuildPartsScene);
+        using (platform)
+        {
+            var kept = platform.renderer.Kept;
+            const long window = 1280 * 720;
+            // The discs' whole pictures are read on a worker first (they are drawn wider than the halved ones).
+            for (int i = 0; i < 240 && kept.keptCount < 5; i++) Frames(platform, runtime, 1);
+            Assert.Equal(5, kept.keptCount);
+            AssertSameAsDrawnInFull(platform, runtime, "parts-still");
+
+            // Each change is followed until the picture keeps all five again: every time it is drawn again it is
+            // drawn in parts only (far less than the window), and the frame after is the frame drawn in full.
+            void Follow(string what, Action change)
+            {
+                int redraws = kept.redraws, parts = kept.partRedraws;
+                long pixels = kept.redrawnPixels;
+                change();
+                bool check = false;
+                // (What moved, or was touched by what moved, waits twice as long each time.)
+                for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 4 || (kept.keptCount < 5 && i < 300); i++)
+                {
+                    int before = kept.redraws;
+                    if (check) AssertSameAsDrawnInFull(platform, runtime, $"parts-{what}-{i}");
+                    else Frames(platform, runtime, 1);
+                    check = kept.redraws != before;
+                }
+                Assert.Equal(5, kept.keptCount);
+                AssertSameAsDrawnInFull(platform, runtime, $"parts-{what}");
+                Assert.True(kept.redraws > redraws, $"{what}: the picture was not drawn again");
+                Assert.Equal(kept.redraws - redraws, kept.partRedraws - parts);
+                Assert.True(kept.redrawnPixels - pixels < window / 4 * (kept.redraws - redraws), $"{what}: {kept.redrawnPixels - pixels} pixels drawn again");
+            }
+            var under = runtime.Find("Under")!;
+            var over = runtime.Find("Over")!.transform;
+            // The disc leaves from under the box and the clipped glass (which stay kept), and comes back elsewhere.
+            int redrawsBefore = kept.redraws, partsBefore = kept.partRedraws;
+            under.SetActive(false);
+            AssertSameAsDrawnInFull(platform, runtime, "parts-gone");
+            Assert.Equal(4, _keptInQuick);
+            Assert.Equal((redrawsBefore + 1, partsBefore + 1), (kept.redraws, kept.partRedraws));
+            Follow("back-elsewhere", () =>
+            {
+                under.transform.position = new Vector3(2.203f, -1.404f, 0);
+                under.SetActive(true);
+            });
+            // Back under the box, and the box nudged by less than a pixel.
+            Follow("back-under", () => under.transform.position = new Vector3(-0.503f, 0.311f, 0));
+            Follow("nudged", () => over.position += new Vector3(0.0037f, -0.0021f, 0));
+            // The box put behind the disc: the same two pictures, drawn the other way round.
+            Follow("put-behind", () => over.sceneObject.GetComponent<SpriteRenderer>()!.sortingOrder = -1);
         }
     }
 
