@@ -35,7 +35,10 @@ internal static class WindowAllocations
     {
         var log = new DeviceLog();
         var assets = GameContent.LoadAssets(null, log);
+        // As the program starts: the home scene built once on another thread while the window opens.
+        var warm = Task.Run(() => GameContent.WarmUp(assets));
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
+        warm.Wait();
         var host = new CountingHost();
         var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
         using var sampler = types ? new AllocationProbe.Sampler() : null;
@@ -44,6 +47,7 @@ internal static class WindowAllocations
         var tallies = new[] { new List<(string name, Tally tally)>(), new List<(string name, Tally tally)>() };
         Tally? now = null;
         long mark = GC.GetAllocatedBytesForCurrentThread();
+        bool listFrames = Environment.GetEnvironmentVariable("DAVI_PROBE_FRAMES") == "1";
         hand.beforeStep = () => mark = GC.GetAllocatedBytesForCurrentThread();
         hand.afterStep = () =>
         {
@@ -51,6 +55,8 @@ internal static class WindowAllocations
             platform.BeginFrame();
             platform.Render(hand.rt);
             long b1 = GC.GetAllocatedBytesForCurrentThread();
+            // DAVI_PROBE_FRAMES=1: each frame that allocated, by its number in the stretch (step / window).
+            if (now != null && listFrames && b1 - mark > 0) Console.WriteLine($"  frame {now.frames}: {b0 - mark} / {b1 - b0} B");
             now?.Add(b0 - mark, b1 - b0);
             mark = GC.GetAllocatedBytesForCurrentThread();
         };
@@ -63,6 +69,7 @@ internal static class WindowAllocations
                 sampler?.Switch(null);
                 now = null;
                 if (name == null) return;
+                if (listFrames) Console.WriteLine($"{name}, walk {round + 1}:");
                 int at = into.FindIndex(t => t.name == name);
                 if (at >= 0) now = into[at].tally;
                 else
@@ -153,6 +160,8 @@ internal static class WindowAllocations
     public static int Headless(int runs, double seconds, bool types)
     {
         var assets = GameContent.LoadAssets();
+        // As the program starts: the home scene built once and a frame of it run, so its code is compiled.
+        GameContent.WarmUp(assets);
         using var sampler = types ? new AllocationProbe.Sampler() : null;
         // Each game walks twice: the first walk in a fresh game, then again after the home scene is loaded anew
         // in the same game (what only a first time makes is made by then).

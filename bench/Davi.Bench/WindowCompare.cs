@@ -162,23 +162,25 @@ internal static class WindowCompare
     // ---- the children ----
 
     /// <summary>The frames of one stretch: the time from the end of one presented frame to the end of the next,
-    /// and the bytes the main thread allocated meanwhile.</summary>
+    /// and the bytes the main thread allocated in the frames' step and drawing (the finger's script left out).</summary>
     private sealed class Stretch(int capacity)
     {
         private readonly List<double> _ms = new(capacity);
-        private long _bytes0, _last;
+        public string name = "";
+        public int frames => _ms.Count;
+        private long _last;
         private long _bytes;
         private TimeSpan _cpu0, _cpu;
 
         public void Begin()
         {
             _cpu0 = ProcessCpu();
-            _bytes0 = GC.GetAllocatedBytesForCurrentThread();
             _last = Stopwatch.GetTimestamp();
         }
 
-        public void Frame()
+        public void Frame(long bytes)
         {
+            _bytes += bytes;
             long now = Stopwatch.GetTimestamp();
             _ms.Add((now - _last) * 1000.0 / Stopwatch.Frequency);
             _last = now;
@@ -186,7 +188,6 @@ internal static class WindowCompare
 
         public void End()
         {
-            _bytes = GC.GetAllocatedBytesForCurrentThread() - _bytes0;
             _cpu = ProcessCpu() - _cpu0;
         }
 
@@ -273,13 +274,19 @@ internal static class WindowCompare
         platform.Render(hand.rt);
         double firstFrame = SinceStart();
 
-        var stretches = Stretches.ToDictionary(n => n, _ => new Stretch(4096));
+        var stretches = Stretches.ToDictionary(n => n, n => new Stretch(4096) { name = n });
         Stretch? now = null;
+        long mark = 0;
+        bool listFrames = Environment.GetEnvironmentVariable("DAVI_PROBE_FRAMES") == "1";
+        hand.beforeStep = () => mark = GC.GetAllocatedBytesForCurrentThread();
         hand.afterStep = () =>
         {
             platform.BeginFrame();
             platform.Render(hand.rt);
-            now?.Frame();
+            long made = GC.GetAllocatedBytesForCurrentThread() - mark;
+            // DAVI_PROBE_FRAMES=1: each frame that allocated, by its number in the stretch, on standard error.
+            if (now != null && made > 0 && listFrames) Console.Error.WriteLine($"  {now.name} frame {now.frames}: {made} B");
+            now?.Frame(made);
         };
         void Measure(string name, Action act)
         {
@@ -522,7 +529,7 @@ internal static class WindowCompare
         }
         Frame();
         double firstFrame = SinceStart();
-        var stretches = Stretches.ToDictionary(n => n, _ => new Stretch(4096));
+        var stretches = Stretches.ToDictionary(n => n, n => new Stretch(4096) { name = n });
         // No seconds: the start-up benchmark wants the first frame only.
         if (seconds <= 0)
         {
@@ -535,7 +542,12 @@ internal static class WindowCompare
         foreach (var s in stretches.Values)
         {
             s.Begin();
-            for (int i = 0; i < frames; i++) { Frame(); s.Frame(); }
+            for (int i = 0; i < frames; i++)
+            {
+                long mark = GC.GetAllocatedBytesForCurrentThread();
+                Frame();
+                s.Frame(GC.GetAllocatedBytesForCurrentThread() - mark);
+            }
             s.End();
         }
         while (SinceStart() < RssAtSeconds * 1000) Frame();

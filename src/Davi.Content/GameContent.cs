@@ -48,7 +48,12 @@ public static class GameContent
         runtime.Inbox.Post("GameManager", "getMoonStatus", WarmUpRecord);
         runtime.Step(1f / 60f);
         runtime.Step(1f / 60f);
-        return PicturesShown(runtime);
+        var shown = PicturesShown(runtime);
+        // A portion of food, as a meal copies it out of the tray: its code and lookups are ready before the
+        // first meal (the warm-up's own world; the game's is not touched).
+        runtime.Instantiate(SampleSceneBuilder.FoodTemplate(assets, 0));
+        runtime.Step(1f / 60f);
+        return shown;
     }
 
     /// <summary>The pictures a frame of the runtime's scene shows now: its world sprites and its controls' images.</summary>

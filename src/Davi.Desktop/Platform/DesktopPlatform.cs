@@ -258,6 +258,7 @@ public sealed class DesktopPlatform : IDisposable
             WaitForBeside();
             // What the first frame did not need is made once it is shown.
             _renderer.Kept.Prepare();
+            _renderer.Textures.Prepare();
             SetIcon(_assets, _log);
             NativeHeap.KeepLean();
         }

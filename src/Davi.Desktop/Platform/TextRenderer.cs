@@ -231,26 +231,32 @@ internal sealed class TextLayout
     public float[] lineWidth = [];
     public int lineCount;
 
+    /// <summary>Cuts <paramref name="text"/> into lines, in the layout's own arrays (grown only for a longer
+    /// text than any before, so that a caption changing its words allocates nothing).</summary>
     public void Measure(string text, TextRenderer renderer)
     {
         source = text;
-        var points = new List<int>(text.Length);
-        var starts = new List<int> { 0 };
+        int lines = text.Length == 0 ? 0 : 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        if (codepoints.Length < text.Length) codepoints = new int[text.Length];
+        if (lineStart.Length < lines)
+        {
+            lineStart = new int[lines];
+            lineLength = new int[lines];
+            lineWidth = new float[lines];
+        }
+        int n = 0, line = 0;
+        if (lines > 0) lineStart[0] = 0;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\r') continue;
-            if (rune.Value == '\n') { starts.Add(points.Count); continue; }
-            points.Add(rune.Value);
+            if (rune.Value == '\n') { lineStart[++line] = n; continue; }
+            codepoints[n++] = rune.Value;
         }
-        codepoints = points.ToArray();
-        lineCount = text.Length == 0 ? 0 : starts.Count;
-        lineStart = new int[lineCount];
-        lineLength = new int[lineCount];
-        lineWidth = new float[lineCount];
+        lineCount = lines;
         for (int i = 0; i < lineCount; i++)
         {
-            lineStart[i] = starts[i];
-            lineLength[i] = (i + 1 < starts.Count ? starts[i + 1] : codepoints.Length) - starts[i];
+            lineLength[i] = (i + 1 < lineCount ? lineStart[i + 1] : n) - lineStart[i];
             float w = 0;
             for (int k = 0; k < lineLength[i]; k++) w += renderer.Advance(codepoints[lineStart[i] + k]);
             lineWidth[i] = w;

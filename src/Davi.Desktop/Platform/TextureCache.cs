@@ -122,6 +122,16 @@ internal sealed class TextureCache : IDisposable
         _letGo.Clear();
     }
 
+    /// <summary>Made once the first frame is shown: every sprite's file name, and entries for as many pictures
+    /// as the game may hold, so that a picture first shown in a room or an activity only reads its file.</summary>
+    public void Prepare()
+    {
+        foreach (var sprite in _assets.sprites.Values) FileOf(sprite);
+        for (int i = _textures.Count + _spare.Count; i < Capacity; i++) _spare.Push(new Entry());
+        _wanted.EnsureCapacity(Capacity);
+        _letGo.EnsureCapacity(Capacity);
+    }
+
     /// <summary>Whether the sprite's picture is on the graphics card now.</summary>
     public bool IsLoaded(Sprite sprite) => _textures.ContainsKey(sprite);
 

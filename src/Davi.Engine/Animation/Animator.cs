@@ -31,12 +31,20 @@ public sealed class Animator : Component
     public float normalizedTime => _state == null ? 0 : _time / _state.clip.length;
 
     /// <summary>Made when the animator arrives in the scene, shown or not: room for every path its states
-    /// animate, so that finding their objects as they first play adds nothing.</summary>
+    /// animate, and who hears each of their events, so that their first play adds nothing.</summary>
     internal void Prepare()
     {
         if (controller == null) return;
         int paths = 0;
-        foreach (var s in controller.states.Values) paths += s.clip.tracks.Length;
+        var comps = sceneObject.components;
+        foreach (var s in controller.states.Values)
+        {
+            paths += s.clip.tracks.Length;
+            // Each event's receivers (and the parts that have none) looked up now, as playing it will.
+            foreach (var e in s.clip.events)
+                for (int i = 0; i < comps.Count; i++)
+                    MessageDispatch.Find(comps[i].GetType(), e.function, e.argument?.GetType());
+        }
         _targets.EnsureCapacity(paths);
     }
 

@@ -12,6 +12,12 @@ public sealed class AnimatorSystem
 
     internal void Register(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
 
+    internal void Reserve(int animators)
+    {
+        _animators.EnsureCapacity(_animators.Count + animators);
+        _frame.EnsureCapacity(_animators.Capacity);
+    }
+
     internal void Unregister(Animator a) => _animators.Remove(a);
 
     internal void Advance(float dt)

@@ -28,6 +28,8 @@ public sealed class AudioSystem
     /// <summary>A source that is sounding now (see <see cref="playingCount"/>).</summary>
     public AudioSource GetPlaying(int index) => _playing[index];
 
+    internal void Reserve(int sources) => _playing.EnsureCapacity(_playing.Count + sources);
+
     internal void Play(AudioSource s)
     {
         if (s.voice >= 0) Backend.Stop(s.voice);

@@ -24,6 +24,14 @@ public sealed class Lifecycle
         for (int i = 0; i < children.Count; i++) ObjectArrived(children[i].sceneObject);
     }
 
+    internal void Reserve(int updates, int lateUpdates, int components)
+    {
+        _updates.EnsureCapacity(_updates.Count + updates);
+        _lateUpdates.EnsureCapacity(_lateUpdates.Count + lateUpdates);
+        _toStart.EnsureCapacity(_toStart.Count + components);
+        _startBatch.EnsureCapacity(_toStart.Capacity);
+    }
+
     internal void ComponentAdded(Component c)
     {
         if (c.sceneObject.building) return;

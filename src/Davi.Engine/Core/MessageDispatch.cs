@@ -20,6 +20,20 @@ public static class MessageDispatch
     public static Action<object, object?>? Find(Type type, string name, Type? argType, bool publicOnly = false) =>
         Cache.GetOrAdd(new Key(type, name, argType, publicOnly), static k => Build(k));
 
+    private static readonly ConcurrentDictionary<Type, bool> Prepared = new();
+
+    /// <summary>Finds, once per type, every operation of it that takes nothing (what delayed calls and most
+    /// animation events name), so that the first call of each in a game builds nothing in its frame.</summary>
+    public static void Prepare(Type type)
+    {
+        if (!Prepared.TryAdd(type, true)) return;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(flags))
+                if (m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && !m.IsSpecialName && m.GetParameters().Length == 0)
+                    Find(type, m.Name, null);
+    }
+
     private static Action<object, object?>? Build(Key k)
     {
         var flags = BindingFlags.Instance | BindingFlags.Public | (k.PublicOnly ? 0 : BindingFlags.NonPublic);

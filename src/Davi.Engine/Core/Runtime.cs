@@ -171,22 +171,53 @@ public sealed class Runtime
     /// scene or room is built, rather than in the middle of a game.</summary>
     internal void NotifyArrived(SceneObject o)
     {
+        var arrived = new Arrivals();
+        Prepare(o, ref arrived);
+        // The frame's lists get room for everything that came, shown or not, so showing it later adds nothing.
+        Lifecycle.Reserve(arrived.updates, arrived.lateUpdates, arrived.components);
+        Rendering.Reserve(arrived.drawn);
+        Animators.Reserve(arrived.animators);
+        Physics.Reserve(arrived.bodies, arrived.colliders);
+        Particles.Reserve(arrived.particles);
+        Audio.Reserve(arrived.sources);
+        Ui.Reserve(arrived.graphics);
+    }
+
+    private struct Arrivals
+    {
+        public int components, updates, lateUpdates, drawn, animators, bodies, colliders, particles, sources, graphics;
+    }
+
+    private void Prepare(SceneObject o, ref Arrivals arrived)
+    {
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Collider2D c) Physics.Prepare(c);
-            else if (comps[i] is ParticleSystem p) p.Prepare();
-            else if (comps[i] is Animator a) a.Prepare();
+            var comp = comps[i];
+            MessageDispatch.Prepare(comp.GetType());
+            arrived.components++;
+            if (comp.traits.HasUpdate) arrived.updates++;
+            if (comp.traits.HasLateUpdate) arrived.lateUpdates++;
+            if (comp is SpriteRenderer or LineRenderer) arrived.drawn++;
+            else if (comp is Rigidbody2D) arrived.bodies++;
+            else if (comp is AudioSource) arrived.sources++;
+            else if (comp is Graphic) arrived.graphics++;
+            if (comp is Collider2D c) { Physics.Prepare(c); arrived.colliders++; }
+            else if (comp is ParticleSystem p) { p.Prepare(); arrived.particles++; arrived.drawn++; }
+            else if (comp is Animator a) { a.Prepare(); arrived.animators++; }
         }
         var children = o.transform.children;
-        for (int i = 0; i < children.Count; i++) NotifyArrived(children[i].sceneObject);
+        for (int i = 0; i < children.Count; i++) Prepare(children[i].sceneObject, ref arrived);
     }
 
     internal void NotifyDestroyed(SceneObject o)
     {
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is Collider2D c) Physics.ReleaseCollider(c);
+            else if (comps[i] is Graphic) Ui.Reserve(-1);
+        }
         Audio.OnDestroyed(o);
         Tweens.OnDestroyed(o);
     }
@@ -201,4 +232,3 @@ public sealed class Runtime
         Lifecycle.FlushDestroyed();
     }
 }
-

@@ -15,7 +15,8 @@ public sealed class TouchInput
     private readonly Runtime _runtime;
     private readonly ITouchSource _source;
     private readonly List<RawPointer> _raw = new(8);
-    private readonly Dictionary<int, Vector2> _last = new();
+    // Room for a few fingers from the start: the first touch of a game grows nothing.
+    private readonly Dictionary<int, Vector2> _last = new(8);
     private readonly List<int> _seen = new(8);
     private readonly List<int> _gone = new(8);
     private Touch[] _touches = new Touch[8];

@@ -26,6 +26,8 @@ public sealed class ParticleSystems
         }
     }
 
+    internal void Reserve(int systems) => _systems.EnsureCapacity(_systems.Count + systems);
+
     internal void Register(ParticleSystem system)
     {
         if (!_systems.Contains(system)) _systems.Add(system);
@@ -34,8 +36,10 @@ public sealed class ParticleSystems
     internal void Unregister(ParticleSystem system)
     {
         // A collision handler may hide a system while the frame walks the list: leave a gap, close it afterwards.
-        int i = _systems.IndexOf(system);
-        if (i < 0) return;
+        // Searched by hand, as the list's own search and removal would make their helpers the first time.
+        int i = 0;
+        while (i < _systems.Count && !ReferenceEquals(_systems[i], system)) i++;
+        if (i == _systems.Count) return;
         _systems[i] = null;
         _gaps = true;
     }
@@ -55,7 +59,10 @@ public sealed class ParticleSystems
         }
         if (_gaps)
         {
-            _systems.RemoveAll(static s => s == null);
+            int w = 0;
+            for (int r = 0; r < _systems.Count; r++)
+                if (_systems[r] != null) _systems[w++] = _systems[r];
+            _systems.RemoveRange(w, _systems.Count - w);
             _gaps = false;
         }
     }

@@ -243,6 +243,12 @@ public sealed class PhysicsWorld
         rb.body = null;
     }
 
+    internal void Reserve(int bodies, int colliders)
+    {
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+        _colliders.EnsureCapacity(_colliders.Count + colliders);
+    }
+
     internal void AddCollider(Collider2D c)
     {
         if (c.registered) return;

@@ -26,6 +26,8 @@ public sealed class RenderRegistry
         _world.Add(c);
     }
 
+    internal void Reserve(int drawn) => _world.EnsureCapacity(_world.Count + drawn);
+
     public void Unregister(Component c)
     {
         if (c is Canvas canvas) { _canvases.Remove(canvas); return; }

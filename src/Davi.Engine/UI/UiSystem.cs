@@ -41,6 +41,16 @@ public sealed class UiSystem
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
+    private int _graphics;
+
+    /// <summary>Controls came into the scene (or went, below zero): the draw list has room for all of them,
+    /// shown or not, so that a tray opening grows nothing.</summary>
+    internal void Reserve(int graphics)
+    {
+        _graphics = Math.Max(0, _graphics + graphics);
+        _items.EnsureCapacity(_graphics);
+    }
+
     /// <summary>The controls to draw this frame (rebuilt by each call).</summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {

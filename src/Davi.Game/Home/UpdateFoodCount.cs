@@ -7,7 +7,11 @@ namespace Davi.Game.Home;
 /// more, nothing for one or none.</summary>
 public sealed class UpdateFoodCount : HomeComponent
 {
-    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Numbers;
+
+    // Made when the first slot is built with its room, not when the tray first opens.
+    static UpdateFoodCount() =>
+        Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public Label? text;
     public int i;

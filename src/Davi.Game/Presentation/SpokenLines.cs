@@ -8,7 +8,6 @@ namespace Davi.Game.Presentation;
 public sealed class SpokenLines
 {
     private readonly Dictionary<string, Dictionary<string, string>> _byKey = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Dictionary<string, string>?> _byClip = new(StringComparer.Ordinal);
 
     public int count { get; private set; }
 
@@ -17,7 +16,6 @@ public sealed class SpokenLines
         if (!_byKey.TryGetValue(key, out var texts)) _byKey[key] = texts = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!texts.ContainsKey(language)) count++;
         texts[language] = text;
-        _byClip.Clear();
     }
 
     /// <summary>Reads tab-separated rows "key, language, text"; a header row starting with "key" and lines
@@ -38,13 +36,9 @@ public sealed class SpokenLines
     /// <summary>The words of the clip in <paramref name="language"/>, else in English, else none.</summary>
     public string? TextOf(string clipName, string? language)
     {
-        if (!_byClip.TryGetValue(clipName, out var texts))
-        {
-            int slash = clipName.LastIndexOf('/');
-            _byKey.TryGetValue(slash < 0 ? clipName : clipName[(slash + 1)..], out texts);
-            _byClip[clipName] = texts;
-        }
-        if (texts == null) return null;
+        // Looked up by the end of the name in place: a clip heard for the first time makes no text.
+        var key = clipName.AsSpan(clipName.LastIndexOf('/') + 1);
+        if (!_byKey.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key, out var texts)) return null;
         if (language != null && texts.TryGetValue(language, out var text)) return text;
         return texts.TryGetValue("en", out var english) ? english : null;
     }

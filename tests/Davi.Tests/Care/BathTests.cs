@@ -201,21 +201,27 @@ public class BathTests
     }
 
     [Theory]
-    // the stretch of a whole wash: blobs made, washed off and spat out, Davi seated, the views changed, the pushes
-    [InlineData("bath")]
-    [InlineData("sink")]
-    [InlineData("toilet")]
-    public void A_second_wash_in_the_same_game_allocates_nothing_in_any_frame_but_those_that_tell_the_host(string stretch)
+    // the stretch of a whole wash: blobs made, washed off and spat out, Davi seated, the views changed, the pushes;
+    // the first wash of a fresh game (what its rooms need was made as they were built) and a second one; the
+    // first scrub is left out: the physics library's own lists grow as the first blobs come (a few hundred bytes)
+    [InlineData("sink", 1)]
+    [InlineData("toilet", 1)]
+    [InlineData("bath", 2)]
+    [InlineData("sink", 2)]
+    [InlineData("toilet", 2)]
+    public void A_wash_allocates_nothing_in_any_frame_but_those_that_tell_the_host(string stretch, int wash)
     {
-        // The first wash makes what only a first time makes (the engine's lists grow to their size).
         var h = CareHome.Open(level: 8, wash: 1, room: "wash");
-        WholeWash(h, _ => { });
-        CareHome.Reopen(h, level: 8, wash: 1, room: "wash");
+        if (wash == 2)
+        {
+            WholeWash(h, _ => { });
+            CareHome.Reopen(h, level: 8, wash: 1, room: "wash");
+        }
         var at = new Dictionary<string, long>();
         WholeWash(h, begun => at[begun] = h.allocatedInFrames);
         string next = stretch switch { "bath" => "sink", "sink" => "toilet", _ => "done" };
         Assert.Equal(0, at[next] - at[stretch]);
-        Assert.Equal(2, h.Sent("updateWashMoon").Count());
+        Assert.Equal(wash, h.Sent("updateWashMoon").Count());
         Assert.Empty(h.Log.Errors);
     }
 

@@ -8,10 +8,12 @@ namespace Davi.Tests.Care;
 public class TouchTests
 {
     [Theory]
-    // what the child does to Davi in the play room, a second time in the same game
-    [InlineData("petting")]
-    [InlineData("dragging")]
-    public void Petting_and_dragging_again_allocate_nothing_in_any_frame_but_those_that_tell_the_host(string what)
+    // what the child does to Davi in the play room, in a fresh game and a second time in the same game
+    [InlineData("petting", false)]
+    [InlineData("dragging", false)]
+    [InlineData("petting", true)]
+    [InlineData("dragging", true)]
+    public void Petting_and_dragging_allocate_nothing_in_any_frame_but_those_that_tell_the_host(string what, bool again)
     {
         var h = CareHome.Open(level: 8, room: "play", edit: d => d.pet!.status = 1);
         void Play()
@@ -29,14 +31,16 @@ public class TouchTests
                 h.Advance(3.5);
             }
         }
-        // The first time makes what only a first time makes.
-        Play();
-        CareHome.Reopen(h, level: 8, room: "play", edit: d => d.pet!.status = 1);
+        if (again)
+        {
+            Play();
+            CareHome.Reopen(h, level: 8, room: "play", edit: d => d.pet!.status = 1);
+        }
         h.allocatedInFrames = 0;
         Play();
         Assert.Equal(0, h.allocatedInFrames);
         // Petting cheered the bar up each time (a message to the host, whose frames are left out).
-        Assert.Equal(what == "petting" ? 4 : 0, h.Sent("updatePetMoon").Count());
+        Assert.Equal(what == "petting" ? (again ? 4 : 2) : 0, h.Sent("updatePetMoon").Count());
         Assert.Empty(h.Log.Errors);
     }
 
