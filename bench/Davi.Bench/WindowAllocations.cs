@@ -38,6 +38,7 @@ internal static class WindowAllocations
         // As the program starts: the home scene built once on another thread while the window opens.
         var warm = Task.Run(() => GameContent.WarmUp(assets));
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
+        WindowProfile.TakeBufferAge(platform);
         warm.Wait();
         var host = new CountingHost();
         var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));

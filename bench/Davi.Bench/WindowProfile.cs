@@ -20,11 +20,18 @@ internal static class WindowProfile
 {
     private sealed class Tally
     {
-        public int frames, viewMoved, redraws, appends, covered, partRedraws, switches;
-        public long redrawnPixels;
+        public int frames, viewMoved, redraws, appends, covered, partRedraws, switches, damageFrames;
+        public long redrawnPixels, damagePixels;
         public TimeSpan cpu0, cpu;
         public double kept, live, livePixels, trilinearPixels;
         public readonly Dictionary<string, double> bySource = new();
+    }
+
+    /// <summary>DAVI_BENCH_AGE=N: the back buffer is taken to be N frames old whatever the display says (to
+    /// measure drawing only where frames change on a display that cannot tell, whose buffer is in fact kept).</summary>
+    internal static void TakeBufferAge(DesktopPlatform platform)
+    {
+        if (int.TryParse(Environment.GetEnvironmentVariable("DAVI_BENCH_AGE"), out int age)) platform.bufferAge = () => age;
     }
 
     public static int Run()
@@ -32,6 +39,7 @@ internal static class WindowProfile
         var log = new DeviceLog();
         var assets = GameContent.LoadAssets(null, log);
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
+        TakeBufferAge(platform);
         var host = new CountingHost();
         var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
         var tallies = new Dictionary<string, Tally>();
@@ -45,6 +53,8 @@ internal static class WindowProfile
             platform.BeginFrame();
             int redraws = platform.renderer.Kept.redraws, appends = platform.renderer.Kept.appends, parts = platform.renderer.Kept.partRedraws;
             long redrawn = platform.renderer.Kept.redrawnPixels;
+            int damageFrames = platform.renderer.Damage.partFrames;
+            long damagePixels = platform.renderer.Damage.partPixels;
             int switches = platform.renderer.Shaders.switches;
             platform.Render(hand.rt);
             double ms = watch.Elapsed.TotalMilliseconds;
@@ -54,6 +64,8 @@ internal static class WindowProfile
             now.partRedraws += platform.renderer.Kept.partRedraws - parts;
             now.switches += platform.renderer.Shaders.switches - switches;
             now.redrawnPixels += platform.renderer.Kept.redrawnPixels - redrawn;
+            now.damageFrames += platform.renderer.Damage.partFrames - damageFrames;
+            now.damagePixels += platform.renderer.Damage.partPixels - damagePixels;
             if (Environment.GetEnvironmentVariable("DAVI_BENCH_REDRAWS") == "1" && platform.renderer.Kept.redraws != redraws)
                 Console.WriteLine($"  frame {now.frames}: drawn again ({(platform.renderer.Kept.redrawnPixels - redrawn) / 1e3:F0} k px), kept {platform.renderer.Kept.keptCount}, first newly kept {(platform.renderer.Kept.changedAt as Component)?.name ?? "-"}");
             platform.renderer.Kept.changedAt = null;
@@ -132,10 +144,11 @@ internal static class WindowProfile
         Stretch("bath");
         CareFrames.OlderBath(hand, host, Stretch);
         Pause();
+        Console.WriteLine($"window buffers: {BufferAge.way}");
         foreach (var (name, t) in tallies)
         {
             double f = Math.Max(1, t.frames);
-            Console.WriteLine($"{name}: {t.frames} frames, view moved in {t.viewMoved}, all but the last draws hidden under a cover in {t.covered}, kept picture drawn {t.redraws} times ({t.partRedraws} of them in parts; {t.redrawnPixels / 1e6:F2} M px in all; and added to {t.appends}); per frame {t.cpu.TotalMilliseconds / f:F1} ms of processor time, " +
+            Console.WriteLine($"{name}: {t.frames} frames, view moved in {t.viewMoved}, all but the last draws hidden under a cover in {t.covered}, kept picture drawn {t.redraws} times ({t.partRedraws} of them in parts; {t.redrawnPixels / 1e6:F2} M px in all; and added to {t.appends}); {t.damageFrames} frames drawn only where they changed ({t.damagePixels / Math.Max(1.0, t.damageFrames) / 1e6:F2} M px each); per frame {t.cpu.TotalMilliseconds / f:F1} ms of processor time, " +
                               $"{t.kept / f:F1} kept, {t.switches / f:F1} program switches, {t.live / f:F1} live covering {t.livePixels / f / 1e6:F2} M px ({t.trilinearPixels / f / 1e6:F2} M through smaller copies)");
             foreach (var (source, px) in t.bySource.OrderByDescending(p => p.Value).Take(12))
                 Console.WriteLine($"    {px / f / 1e3,8:F0} k px  {source}");

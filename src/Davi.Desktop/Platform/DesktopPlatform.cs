@@ -238,11 +238,14 @@ public sealed class DesktopPlatform : IDisposable
         Raylib.BeginDrawing();
         try
         {
+            // What the back buffer still holds: the renderer draws again only where this frame differs from it.
+            _renderer.bufferAge = frameCount == 0 ? 0 : bufferAge();
             // The renderer clears the window itself, or lays its kept picture over all of it.
             _renderer.Draw(runtime, _area);
         }
         catch (Exception e)
         {
+            _renderer.Damage.Forget();
             if (!_renderer.groundLaid) Raylib.ClearBackground(BarColor);
             // A fault in drawing loses the rest of this frame's picture, never the game.
             if (_reportedFailures.Add(e.GetType().Name + e.Message))
@@ -258,6 +261,8 @@ public sealed class DesktopPlatform : IDisposable
             WaitForBeside();
             // What the first frame did not need is made once it is shown.
             _renderer.Kept.Prepare();
+            // (Which lays it over the back buffer once.)
+            _renderer.Damage.Forget();
             _renderer.Textures.Prepare();
             SetIcon(_assets, _log);
             NativeHeap.KeepLean();
@@ -267,6 +272,10 @@ public sealed class DesktopPlatform : IDisposable
     }
 
     private Task? _beside;
+
+    /// <summary>Tells how many frames old the back buffer is as a frame starts, called once the frame has begun
+    /// (tests put their own in, to draw over the buffer and say how old that is).</summary>
+    internal Func<int> bufferAge { get; set; } = BufferAge.Query;
 
     /// <summary>Work beside the game (pictures read ahead) that the second frame waits for; the first does not.</summary>
     public void BeforeSecondFrame(Task work)

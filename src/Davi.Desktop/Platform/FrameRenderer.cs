@@ -45,6 +45,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         Textures = new TextureCache(assets, log);
         Kept = new KeptLayer();
+        Damage = new FrameDamage();
         Glide = new GlideLayer(Kept.copy);
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
         Text = new TextRenderer(glyphs != null ? glyphs.Result : FontAtlas.Rasterize(FontFile(assets)), FontFile(assets), log);
@@ -58,6 +59,13 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>The still part of the picture, kept between frames.</summary>
     public KeptLayer Kept { get; }
+
+    /// <summary>Where each frame differs from the last: only there is the window drawn again.</summary>
+    public FrameDamage Damage { get; }
+
+    /// <summary>How many frames old the window's back buffer is as this frame starts (0: unknown, draw it
+    /// whole), set before each <see cref="Draw"/>.</summary>
+    public int bufferAge { get; set; }
 
     /// <summary>The still back of the world while the view glides.</summary>
     public GlideLayer Glide { get; }
@@ -101,31 +109,53 @@ internal sealed class FrameRenderer : IDisposable
             var view = ViewSinceLastFrame(camera != null);
             Kept.Decide(_ops, area, background, view, hiddenBefore);
             var glideView = new GlideLayer.View(_cameraCentre, _pixelsPerUnit, area);
+            Damage.Begin();
             if (camera != null && Glide.Decide(_ops, view.moved, glideView, GlideTarget(runtime, area), hiddenBefore))
             {
+                Damage.Everything();
+                Damage.End(0, 0, 0);
+                _damageGround = default;
                 if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
                 Glide.Lay(glideView, background, _emit, Shaders);
                 groundLaid = true;
                 DrawLive(items, -1);
                 return;
             }
-            if (cover >= 0)
+            bool keptLaid = Kept.keptCount > 0;
+            // Drawn whole: where the game does not fill the window (its bars are drawn over what lies under them),
+            // and whenever the ground changed (the window, the background, a cover coming or going, the kept
+            // picture laid or not).
+            var ground = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), area, background.R, background.G, background.B,
+                cover >= 0 ? _ops.AsSpan()[cover].source : null, hiddenBefore, keptLaid, true);
+            if (!FillsWindow() || ground != _damageGround) Damage.Everything();
+            _damageGround = ground;
+            if (keptLaid) UpdateKeptPicture(items, background);
+            NoteLive(cover);
+            bool whole = Damage.End(bufferAge, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (whole)
             {
-                if (Kept.keptCount > 0) DrawKeptLayer(items, background);
-                else if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
+                LayGround(keptLaid, cover, background);
                 groundLaid = true;
                 DrawLive(items, cover);
                 return;
             }
-            // The kept picture holds the camera's background under everything it keeps, and covers the whole
-            // window as it is laid: nothing needs clearing under it.
-            if (Kept.keptCount > 0) DrawKeptLayer(items, background);
-            else ClearGround(background);
+            // Only where the picture may differ from the one the buffer holds: each rectangle drawn as the whole
+            // frame would draw it there; every other pixel is already what it would be.
+            var parts = Damage.parts;
+            for (int p = 0; p < parts.count; p++)
+            {
+                var part = parts[p];
+                _bound = (part.x0, part.y0, part.width, part.height);
+                Scissor(null);
+                LayGround(keptLaid, cover, background);
+                groundLaid = true;
+                DrawLive(items, cover, part);
+            }
             groundLaid = true;
-            DrawLive(items, -1);
         }
         finally
         {
+            if (!groundLaid) Damage.Forget();
             _bound = null;
             EndScissor();
             Shaders.Reset();
@@ -146,12 +176,37 @@ internal sealed class FrameRenderer : IDisposable
         return (new Vector2(p.X, p.Y), MathF.Max(0.0001f, v.orthographicSize));
     }
 
-    /// <summary>The still part of the picture, drawn again only when it changed, then laid down whole.</summary>
-    private void DrawKeptLayer(IReadOnlyList<UiDrawItem> items, RlColor background)
+    /// <summary>What the last frame was drawn over: the window's size, the game area, the background, the
+    /// cover and how much it hid, whether the kept picture was laid, and whether there was a last frame at all.</summary>
+    private (int, int, GameArea, byte, byte, byte, object?, int, bool, bool) _damageGround;
+
+    /// <summary>The ground of the frame, or of the part of it within the scissor: the kept picture, or with
+    /// nothing kept the background (under a cover drawn live first, nothing: it is the ground).</summary>
+    private void LayGround(bool keptLaid, int cover, RlColor background)
+    {
+        // The kept picture holds the camera's background under everything it keeps, and covers the whole
+        // window as it is laid: nothing needs clearing under it.
+        if (keptLaid) Kept.Lay(_area);
+        else if (cover < 0) ClearGround(background);
+        else if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
+    }
+
+    /// <summary>Notes the rectangles of what this frame draws live (the frame differs from the last one there).</summary>
+    private void NoteLive(int cover)
+    {
+        var ops = _ops.AsSpan();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        for (int i = Math.Max(0, cover); i < ops.Length; i++)
+            if (!ops[i].kept) Damage.Live(PixelRect.Around(ops[i].min, ops[i].max, w, h));
+    }
+
+    /// <summary>The still part of the picture, drawn again only when it changed (the frame differs where it was).</summary>
+    private void UpdateKeptPicture(IReadOnlyList<UiDrawItem> items, RlColor background)
     {
         var redraw = Kept.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (redraw == Redraw.Whole)
         {
+            Damage.Everything();
             ClearGround(background);
             DrawKept(items, freshOnly: false);
             Kept.End();
@@ -162,6 +217,7 @@ internal sealed class FrameRenderer : IDisposable
             // would draw it there.
             foreach (var part in Kept.parts)
             {
+                Damage.Changed(part);
                 _bound = (part.x0, part.y0, part.width, part.height);
                 Scissor(null);
                 ClearGround(background);
@@ -175,10 +231,12 @@ internal sealed class FrameRenderer : IDisposable
         {
             // Only quads newly kept after all the others: drawn over the picture, they make it what drawing it
             // again would.
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            foreach (ref readonly var op in _ops.AsSpan())
+                if (op.kept && op.fresh) Damage.Changed(PixelRect.Around(op.min, op.max, w, h));
             DrawKept(items, freshOnly: true);
             Kept.EndAppend();
         }
-        Kept.Lay(_area);
     }
 
     /// <param name="within">Only the quads that may touch it (none: all).</param>
@@ -240,7 +298,8 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <param name="cover">The draw that hides all before it (<see cref="LastCover"/>), drawn first when it is
     /// live, without blending (it has no see-through pixel, so that is the same picture); -1: none.</param>
-    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover)
+    /// <param name="within">Only the draws that may touch it (none: all).</param>
+    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover, PixelRect? within = null)
     {
         var ops = _ops.AsSpan();
         if (cover >= 0 && !ops[cover].kept)
@@ -256,15 +315,19 @@ internal sealed class FrameRenderer : IDisposable
         {
             ref readonly var op = ref ops[i];
             if (op.kept) continue;
+            if (within is { } r && !r.Touches(op.min, op.max)) continue;
             switch (op.kind)
             {
                 case OpKind.Sprite:
+                    EndScissor();
                     Emit(op.quad);
                     break;
                 case OpKind.Line:
+                    EndScissor();
                     DrawLine((LineRenderer)op.source);
                     break;
                 case OpKind.Particles:
+                    EndScissor();
                     DrawParticles((ParticleSystem)op.source);
                     break;
                 case OpKind.Image:

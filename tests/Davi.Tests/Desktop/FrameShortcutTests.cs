@@ -370,6 +370,154 @@ public sealed class FrameShortcutTests : IDisposable
         }
     }
 
+    /// <summary>The parts scene with a see-through box over everything that the script moves.</summary>
+    private void BuildDamageScene(Scene scene)
+    {
+        BuildPartsScene(scene);
+        var o = scene.CreateObject("Mover");
+        o.transform.position = new Vector3(-2.31f, -0.87f, 0);
+        o.transform.localScale = new Vector3(1.3f, 1.3f, 1);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = _assets.Library.Sprite("white");
+        r.color = new EngineColor(0.3f, 0.8f, 0.4f, 0.8f);
+        r.sortingOrder = 5;
+        var veil = scene.CreateObject("Veil", scene.Find("Canvas")!.transform);
+        veil.rectTransform!.sizeDelta = new Vector2(1600, 1100);
+        veil.AddComponent<Image>().color = new EngineColor(0.87f, 0.9f, 0.99f, 1f);
+        veil.SetActive(false);
+        var cover = scene.CreateObject("Corner", scene.Find("Canvas")!.transform);
+        cover.rectTransform!.sizeDelta = new Vector2(90, 60);
+        cover.rectTransform.anchoredPosition = new Vector2(-300.3f, -200.6f);
+        cover.AddComponent<Image>().color = new EngineColor(0.9f, 0.6f, 0.1f, 0.9f);
+        cover.SetActive(false);
+    }
+
+    /// <summary>The back buffer as old as the case says: the picture of that many frames ago is laid over it
+    /// (age 0: a colour no frame shows, and the buffer is said to be unknown), so what the frame does not draw
+    /// shows exactly what that buffer held.</summary>
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_frame_is_drawn_only_where_it_changed_and_the_rest_of_the_buffer_is_the_picture_drawn_whole(int age)
+    {
+        var (platform, runtime) = Open(BuildDamageScene);
+        var pictures = new List<string>();
+        var loaded = new Dictionary<string, Raylib_cs.Texture2D>();
+        using (platform)
+        {
+            var kept = platform.renderer.Kept;
+            var damage = platform.renderer.Damage;
+            for (int i = 0; i < 240 && kept.keptCount < 5; i++) Frames(platform, runtime, 1);
+            Assert.Equal(5, kept.keptCount);
+            int Old()
+            {
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                if (age == 0 || pictures.Count < age)
+                {
+                    Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255));
+                    return 0;
+                }
+                var file = pictures[^age];
+                if (!loaded.TryGetValue(file, out var t)) loaded[file] = t = Raylib_cs.Raylib.LoadTexture(file);
+                Raylib_cs.Rlgl.DisableColorBlend();
+                Raylib_cs.Raylib.DrawTexture(t, 0, 0, Raylib_cs.Color.White);
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Rlgl.EnableColorBlend();
+                return age;
+            }
+            int frame = 0;
+            long partPixels = 0;
+            int partFrames = 0;
+            // Each frame as the game draws it over the old buffer, then drawn whole (left out of the buffer's
+            // history: it shows the same picture): the two are the same, pixel for pixel.
+            void Check(string what)
+            {
+                platform.BeginFrame();
+                runtime.Step(1f / 60f);
+                string quick = Path.Combine(_shots, $"damage-{frame}-quick.png"), full = Path.Combine(_shots, $"damage-{frame}.png");
+                platform.bufferAge = Old;
+                Assert.True(platform.Render(runtime, quick));
+                damage.recording = false;
+                platform.bufferAge = () => 0;
+                Assert.True(platform.Render(runtime, full));
+                damage.recording = true;
+                var difference = DesktopPlatformTests.FirstDifference(quick, full);
+                Assert.True(difference == null, $"age {age}, frame {frame} ({what}): {difference}");
+                pictures.Add(full);
+                frame++;
+            }
+            var mover = runtime.Find("Mover")!.transform;
+            // (Until there are pictures that old, the buffer is unknown.)
+            Check("start");
+            Check("start");
+            partPixels = damage.partPixels;
+            partFrames = damage.partFrames;
+            // A disc moving over the still room.
+            for (int i = 0; i < 12; i++)
+            {
+                mover.position += new Vector3(0.037f, 0.0113f, 0);
+                Check("moving");
+            }
+            if (age > 0)
+            {
+                Assert.Equal(partFrames + 12, damage.partFrames);
+                Assert.True(damage.partPixels - partPixels < 12L * 1280 * 720 / 8, $"{damage.partPixels - partPixels} pixels drawn");
+            }
+            else Assert.Equal(partFrames, damage.partFrames);
+            // It jumps far (both places drawn again), then stands still until it is kept.
+            mover.position = new Vector3(3.9f, 2.2f, 0);
+            for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2; i++) Check("still");
+            Assert.Equal(6, kept.keptCount);
+            // The clipped glass changes colour, live for a while.
+            var glass = runtime.Find("Glass")!.GetComponent<Image>()!;
+            for (int i = 0; i < 4; i++)
+            {
+                glass.color = glass.color with { g = 0.5f + 0.1f * i };
+                Check("clipped");
+            }
+            // A small panel comes and goes; a veil over everything comes and goes.
+            var corner = runtime.Find("Corner")!;
+            corner.SetActive(true);
+            Check("panel");
+            Check("panel");
+            corner.SetActive(false);
+            Check("panel gone");
+            var veil = runtime.Find("Veil")!;
+            veil.SetActive(true);
+            Check("veil");
+            Check("veil");
+            mover.position += new Vector3(0.2f, 0, 0);
+            Check("veil");
+            veil.SetActive(false);
+            Check("veil gone");
+            Check("veil gone");
+            // The camera's background changes behind the room's ground (nothing shows it), and the view moves.
+            runtime.Cameras.main!.backgroundColor = new EngineColor(0.3f, 0.1f, 0.1f);
+            Check("background");
+            runtime.Cameras.main!.transform.position += new Vector3(0.013f, 0.007f, 0);
+            Check("view");
+            Check("view");
+            if (age > 0) Assert.True(damage.partFrames > partFrames + 20, $"{damage.partFrames - partFrames} frames drawn in parts");
+            else Assert.Equal(partFrames, damage.partFrames);
+            // The window made smaller (bars around the game) and back: the frames around each change are whole.
+            foreach (var (w, h) in new[] { (1100, 700), (1280, 720) })
+            {
+                Raylib_cs.Raylib.SetWindowSize(w, h);
+                for (int i = 0; i < 60 && Raylib_cs.Raylib.GetScreenWidth() != w; i++) Frames(platform, runtime, 1);
+                Assert.Equal(w, Raylib_cs.Raylib.GetScreenWidth());
+                // (Pictures drawn at a new size switch their filtering the frame after.)
+                Frames(platform, runtime, 2);
+                for (int i = 0; i < 4; i++)
+                {
+                    mover.position += new Vector3(0.05f, 0, 0);
+                    Check($"window {w}x{h}");
+                }
+            }
+            foreach (var t in loaded.Values) Raylib_cs.Raylib.UnloadTexture(t);
+        }
+    }
+
     /// <summary>How two pictures differ: the share of pixels off by more than <paramref name="levels"/> in any
     /// channel, and the mean difference over all channels.</summary>
     private static (double Off, double Mean) Difference(string a, string b, int levels)
