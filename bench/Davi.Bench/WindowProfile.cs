@@ -144,7 +144,7 @@ internal static class WindowProfile
         Stretch("bath");
         CareFrames.OlderBath(hand, host, Stretch);
         Pause();
-        Console.WriteLine($"window buffers: {BufferAge.way}");
+        Console.WriteLine($"window buffers: {BufferAge.way}; back buffer seen to keep the last picture: {platform.backBufferKept?.ToString() ?? "not known"}");
         foreach (var (name, t) in tallies)
         {
             double f = Math.Max(1, t.frames);

@@ -23,6 +23,9 @@ internal static class BufferAge
     /// <summary>How the window's buffers were found to be swapped (for the benchmark).</summary>
     public static string way => s_way switch { 1 => "copied on swap", 2 => "buffer age", 0 => "unknown", _ => "not asked" };
 
+    /// <summary>Whether the GL library can tell the buffer's age at all (asked once a frame has begun).</summary>
+    public static bool tells => s_way is 1 or 2;
+
     /// <summary>The back buffer's age now (0: unknown). Asks the GL library only once how it can tell.</summary>
     public static int Query()
     {

@@ -55,6 +55,7 @@ public sealed class DesktopPlatform : IDisposable
         _renderer = new FrameRenderer(options.Assets, log, glyphs);
         _audio = new RaylibAudioBackend(options.Assets, log, soundDevice);
         _sky = options.Assets.HasSprite(SkySprite) ? options.Assets.Sprite(SkySprite) : null;
+        bufferAge = AskBufferAge;
         UpdateArea();
     }
 
@@ -239,6 +240,7 @@ public sealed class DesktopPlatform : IDisposable
         try
         {
             // What the back buffer still holds: the renderer draws again only where this frame differs from it.
+            if (frameCount > 0) LookAtBackBuffer(afterSwap: true);
             _renderer.bufferAge = frameCount == 0 ? 0 : bufferAge();
             // The renderer clears the window itself, or lays its kept picture over all of it.
             _renderer.Draw(runtime, _area);
@@ -253,6 +255,8 @@ public sealed class DesktopPlatform : IDisposable
         }
         DrawBars();
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
+        if (frameCount > 0 && OperatingSystem.IsLinux() && !BufferAge.tells)
+            LookAtBackBuffer(afterSwap: false);
         Raylib.EndDrawing();
         if (frameCount == 0)
         {
@@ -275,7 +279,43 @@ public sealed class DesktopPlatform : IDisposable
 
     /// <summary>Tells how many frames old the back buffer is as a frame starts, called once the frame has begun
     /// (tests put their own in, to draw over the buffer and say how old that is).</summary>
-    internal Func<int> bufferAge { get; set; } = BufferAge.Query;
+    internal Func<int> bufferAge { get; set; }
+
+    /// <summary>Where the display does not tell the buffer's age, whether the back buffer keeps the picture
+    /// just shown is found out by looking (the first few frames that change); until it is known, and if it
+    /// does not, every frame is drawn whole.</summary>
+    private readonly BackBufferCheck _backBuffer = new();
+
+    /// <summary>What the back buffer was found to do across a swap (null: not known yet).</summary>
+    internal bool? backBufferKept => _backBuffer.kept;
+
+    /// <summary>The age the GL library tells; where it tells nothing, 1 once the back buffer was seen to keep
+    /// the last picture.</summary>
+    private int AskBufferAge()
+    {
+        int age = BufferAge.Query();
+        return age == 0 && !BufferAge.tells && _backBuffer.kept == true ? 1 : age;
+    }
+
+    /// <summary>Reads the back buffer for the check, just before the swap or just after it (once it has
+    /// decided, nothing is read); without the GL library's reading call the buffer stays unknown.</summary>
+    private void LookAtBackBuffer(bool afterSwap)
+    {
+        if (_backBuffer.kept != null) return;
+        try
+        {
+            if (afterSwap) _backBuffer.AfterSwap(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+                _backBuffer.BeforeSwap(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            _backBuffer.GiveUp();
+        }
+    }
 
     /// <summary>Work beside the game (pictures read ahead) that the second frame waits for; the first does not.</summary>
     public void BeforeSecondFrame(Task work)
@@ -411,6 +451,7 @@ public sealed class DesktopPlatform : IDisposable
         if (_statePath != null) WindowPlacement.Save(_statePath, windowState, _log);
         _audio.Dispose();
         _renderer.Dispose();
+        _backBuffer.Dispose();
         _touches.Dispose();
         Raylib.CloseWindow();
         RaylibTrace.Detach();

@@ -392,6 +392,44 @@ public sealed class FrameShortcutTests : IDisposable
         cover.SetActive(false);
     }
 
+    /// <summary>This display does not say how old its back buffer is; the platform looks, finds that it keeps
+    /// the picture just shown, and from then on draws only where frames change, each frame still the same as
+    /// drawn whole.</summary>
+    [DisplayFact]
+    public void Where_the_display_cannot_tell_the_buffer_is_seen_to_keep_the_last_picture_and_frames_are_then_drawn_in_parts()
+    {
+        var (platform, runtime) = Open(BuildDamageScene);
+        using (platform)
+        {
+            var damage = platform.renderer.Damage;
+            var mover = runtime.Find("Mover")!.transform;
+            for (int i = 0; i < 240 && platform.renderer.Kept.keptCount < 5; i++) Frames(platform, runtime, 1);
+            for (int i = 0; i < 20 && platform.backBufferKept == null; i++)
+            {
+                mover.position += new Vector3(0.03f, 0.01f, 0);
+                Frames(platform, runtime, 1);
+            }
+            Assert.True(platform.backBufferKept, "the back buffer was not seen to keep the last picture");
+            int before = damage.partFrames;
+            for (int frame = 0; frame < 6; frame++)
+            {
+                mover.position += new Vector3(0.04f, 0.012f, 0);
+                platform.BeginFrame();
+                runtime.Step(1f / 60f);
+                string quick = Path.Combine(_shots, $"seen-{frame}-quick.png"), full = Path.Combine(_shots, $"seen-{frame}.png");
+                Assert.True(platform.Render(runtime, quick));
+                damage.recording = false;
+                var age = platform.bufferAge;
+                platform.bufferAge = () => 0;
+                Assert.True(platform.Render(runtime, full));
+                platform.bufferAge = age;
+                damage.recording = true;
+                Assert.Null(DesktopPlatformTests.FirstDifference(quick, full));
+            }
+            Assert.True(damage.partFrames >= before + 6, $"{damage.partFrames - before} of 6 frames drawn in parts");
+        }
+    }
+
     /// <summary>The back buffer as old as the case says: the picture of that many frames ago is laid over it
     /// (age 0: a colour no frame shows, and the buffer is said to be unknown), so what the frame does not draw
     /// shows exactly what that buffer held.</summary>
