@@ -73,7 +73,8 @@ internal struct DrawOp
 /// <summary>A frame's draw list, kept from frame to frame so that it allocates only when it grows.</summary>
 internal sealed class DrawOps
 {
-    private DrawOp[] _ops = new DrawOp[128];
+    // Room for the busiest frame (the food tray open over the kitchen draws about 200), so it does not grow then.
+    private DrawOp[] _ops = new DrawOp[512];
 
     public int Count { get; private set; }
 
@@ -161,7 +162,7 @@ internal sealed class KeptLayer : IDisposable
 
     private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _forget = new();
-    private (Vector2 Min, Vector2 Max, bool Waiting)[] _live = new (Vector2, Vector2, bool)[64];
+    private (Vector2 Min, Vector2 Max, bool Waiting)[] _live = new (Vector2, Vector2, bool)[512];
 
     /// <summary>Frames quads newly still wait, from the first of them, to join the picture together (sooner
     /// when it is drawn whole for another reason): a room's pictures come to rest one after another as it
@@ -180,7 +181,7 @@ internal sealed class KeptLayer : IDisposable
         public Vector2 min, max;
     }
 
-    private Held[] _held = new Held[128];
+    private Held[] _held = new Held[512];
     private int _heldCount;
     /// <summary>The picture holds exactly <see cref="_held"/> over <see cref="_heldGround"/>; false: it must be drawn whole.</summary>
     private bool _heldValid;
