@@ -215,8 +215,10 @@ internal sealed class FrameRenderer : IDisposable
         {
             // Each rectangle cleared and drawn again with what touches it, in order, as drawing the whole picture
             // would draw it there.
-            foreach (var part in Kept.parts)
+            ref readonly var parts = ref Kept.parts;
+            for (int p = 0; p < parts.count; p++)
             {
+                var part = parts[p];
                 Damage.Changed(part);
                 _bound = (part.x0, part.y0, part.width, part.height);
                 Scissor(null);

@@ -187,8 +187,7 @@ internal sealed class KeptLayer : IDisposable
     private bool _heldValid;
     private (GameArea Area, RlColor Background) _heldGround;
     private DrawOps? _list;
-    private readonly PixelRect[] _parts = new PixelRect[MaxParts];
-    private int _partCount;
+    private RectSet _parts;
 
     /// <summary>At most this many rectangles are drawn again apart; more are joined.</summary>
     private const int MaxParts = 4;
@@ -197,7 +196,7 @@ internal sealed class KeptLayer : IDisposable
     private const double MostInParts = 0.5;
 
     /// <summary>This frame's rectangles to draw again (after <see cref="Begin"/> said <see cref="Redraw.Parts"/>).</summary>
-    public ReadOnlySpan<PixelRect> parts => _parts.AsSpan(0, _partCount);
+    public ref readonly RectSet parts => ref _parts;
     private Shader _copy;
     private bool _dirty = true;
 
@@ -434,7 +433,7 @@ internal sealed class KeptLayer : IDisposable
         }
         if (!_dirty) return Redraw.None;
         var redraw = FindParts(width, height) ? Redraw.Parts : Redraw.Whole;
-        if (redraw == Redraw.Parts && _partCount == 0)
+        if (redraw == Redraw.Parts && _parts.count == 0)
         {
             // Nothing it holds would be drawn differently.
             _dirty = false;
@@ -453,10 +452,8 @@ internal sealed class KeptLayer : IDisposable
         _dirty = false;
         _append = false;
         redraws++;
-        if (_partCount > 0) partRedraws++;
-        long px = 0;
-        foreach (var r in parts) px += r.area;
-        redrawnPixels += _partCount > 0 ? px : (long)_picture.Texture.Width * _picture.Texture.Height;
+        if (_parts.count > 0) partRedraws++;
+        redrawnPixels += _parts.count > 0 ? _parts.area : (long)_picture.Texture.Width * _picture.Texture.Height;
         Hold();
     }
 
@@ -483,7 +480,7 @@ internal sealed class KeptLayer : IDisposable
     /// </summary>
     private bool FindParts(int width, int height)
     {
-        _partCount = 0;
+        _parts.Clear();
         if (!_heldValid || _list == null || _heldGround.Area != _area || !SameColour(_heldGround.Background, _background)) return false;
         int j = 0;
         foreach (ref readonly var op in _list.AsSpan())
@@ -503,11 +500,9 @@ internal sealed class KeptLayer : IDisposable
             AddPart(PixelRect.Around(op.min, op.max, width, height));
         }
         for (; j < _heldCount; j++) AddPart(PixelRect.Around(_held[j].min, _held[j].max, width, height));
-        long total = 0;
-        foreach (var r in parts) total += r.area;
-        if (total > MostInParts * width * height)
+        if (_parts.area > MostInParts * width * height)
         {
-            _partCount = 0;
+            _parts.Clear();
             return false;
         }
         // Nothing differs: the picture already is what it would be drawn as.
@@ -516,36 +511,9 @@ internal sealed class KeptLayer : IDisposable
 
     private static bool SameColour(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
-    /// <summary>Adds a rectangle to draw again, joining it with one it overlaps (or whichever grows least once
-    /// there are as many as may be drawn apart).</summary>
-    private void AddPart(PixelRect r)
-    {
-        if (r.empty) return;
-        while (true)
-        {
-            int overlap = -1;
-            for (int i = 0; i < _partCount; i++)
-                if (!_parts[i].Intersect(r).empty) { overlap = i; break; }
-            if (overlap < 0) break;
-            r = r.Union(_parts[overlap]);
-            _parts[overlap] = _parts[--_partCount];
-        }
-        if (_partCount < MaxParts)
-        {
-            _parts[_partCount++] = r;
-            return;
-        }
-        int best = 0;
-        long growth = long.MaxValue;
-        for (int i = 0; i < _partCount; i++)
-        {
-            long g = _parts[i].Union(r).area - _parts[i].area;
-            if (g < growth) { growth = g; best = i; }
-        }
-        var joined = _parts[best].Union(r);
-        _parts[best] = _parts[--_partCount];
-        AddPart(joined);
-    }
+    /// <summary>Adds a rectangle to draw again, joined with those it overlaps (and with whichever grows least
+    /// once there are as many as may be drawn apart).</summary>
+    private void AddPart(PixelRect r) => _parts.Add(r, MaxParts);
 
     /// <summary>Starts drawing this frame's fresh quads over the kept picture, when that is all it lacks (true:
     /// draw the quads marked fresh, then <see cref="EndAppend"/>).</summary>
