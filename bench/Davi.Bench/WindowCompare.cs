@@ -346,6 +346,10 @@ internal static class WindowCompare
         // DAVI_BENCH_BOTH=1: each picture is also drawn all live, at once, into live/ beside it (the same frame).
         bool both = Environment.GetEnvironmentVariable("DAVI_BENCH_BOTH") == "1";
         if (both) Directory.CreateDirectory(Path.Combine(folder, "live"));
+        // DAVI_BENCH_SHOWN=1: with each picture, what the X server then shows in the window, into shown/ beside it
+        // (the same frame, as the window got it).
+        using var window = Environment.GetEnvironmentVariable("DAVI_BENCH_SHOWN") == "1" ? new WindowPixels() : null;
+        if (window != null) Directory.CreateDirectory(Path.Combine(folder, "shown"));
         // Three moments of the soap-bubble wipe too: rising, its veil half there; covered, 40 frames after the
         // veil is whole (the view gliding behind it); and popping, half gone.
         int wipe = 0, whole = 0;
@@ -374,6 +378,7 @@ internal static class WindowCompare
             bool moved = cam != null && (cam.transform.position != lastCamera || cam.orthographicSize != lastSize);
             if (cam != null) (lastCamera, lastSize) = (cam.transform.position, cam.orthographicSize);
             glideFrames = platform.renderer.Glide.inUse || moved ? glideFrames + 1 : 0;
+            if (shot != null && window != null) SaveShown(window, Path.Combine(folder, "shown", Path.GetFileName(shot)));
             if (shot != null && both)
             {
                 bool glide = platform.renderer.Glide.enabled;
@@ -408,6 +413,26 @@ internal static class WindowCompare
         hand.Advance(3);
         Shot("play-room-again");
         return 0;
+    }
+
+    /// <summary>Saves what the window shows as a PNG.</summary>
+    private static unsafe void SaveShown(WindowPixels window, string path)
+    {
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        var rgb = window.Read(w, h);
+        var bytes = new byte[w * h * 4];
+        for (int i = 0; i < rgb.Length; i++)
+        {
+            bytes[4 * i] = (byte)(rgb[i] >> 16);
+            bytes[4 * i + 1] = (byte)(rgb[i] >> 8);
+            bytes[4 * i + 2] = (byte)rgb[i];
+            bytes[4 * i + 3] = 255;
+        }
+        fixed (byte* data = bytes)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            Raylib_cs.Raylib.ExportImage(image, path);
+        }
     }
 
     /// <summary>Writes the first-frame list (the pictures of the home scene's first frame) into the assets.</summary>

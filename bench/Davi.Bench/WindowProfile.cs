@@ -32,6 +32,8 @@ internal static class WindowProfile
     internal static void TakeBufferAge(DesktopPlatform platform)
     {
         if (int.TryParse(Environment.GetEnvironmentVariable("DAVI_BENCH_AGE"), out int age)) platform.bufferAge = () => age;
+        // DAVI_BENCH_WHOLE=1: every frame swapped whole, never only its changed parts copied to the window.
+        platform.present.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_WHOLE") != "1";
     }
 
     public static int Run()
@@ -144,7 +146,7 @@ internal static class WindowProfile
         Stretch("bath");
         CareFrames.OlderBath(hand, host, Stretch);
         Pause();
-        Console.WriteLine($"window buffers: {BufferAge.way}; back buffer seen to keep the last picture: {platform.backBufferKept?.ToString() ?? "not known"}");
+        Console.WriteLine($"window buffers: {BufferAge.way}; back buffer seen to keep the last picture: {platform.backBufferKept?.ToString() ?? "not known"}; frames shown in parts: {platform.present.partFrames} ({(platform.present.partFrames == 0 ? 0 : platform.present.partPixels / 1e6 / platform.present.partFrames):F2} M px each)");
         foreach (var (name, t) in tallies)
         {
             double f = Math.Max(1, t.frames);

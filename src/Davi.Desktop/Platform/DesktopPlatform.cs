@@ -257,7 +257,7 @@ public sealed class DesktopPlatform : IDisposable
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         if (frameCount > 0 && OperatingSystem.IsLinux() && !BufferAge.tells)
             LookAtBackBuffer(afterSwap: false);
-        Raylib.EndDrawing();
+        Present();
         if (frameCount == 0)
         {
             TellFirstFrame();
@@ -268,12 +268,36 @@ public sealed class DesktopPlatform : IDisposable
             // (Which lays it over the back buffer once.)
             _renderer.Damage.Forget();
             _renderer.Textures.Prepare();
+            _present.Prepare();
             SetIcon(_assets, _log);
             NativeHeap.KeepLean();
         }
         frameCount++;
         return saved;
     }
+
+    /// <summary>Shows the frame: where the window's pictures are copied out of a back buffer that keeps them,
+    /// only the rectangles where this frame differs from the last are copied; otherwise the buffers are swapped
+    /// whole. Either way the window's events are read for the next frame.</summary>
+    private void Present()
+    {
+        if (frameCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_present.TryPresent(_renderer.Damage.changed, _backBuffer.kept == true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                    Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            {
+                Raylib.PollInputEvents();
+                return;
+            }
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Copies a frame's changed parts to the window where it can.</summary>
+    private readonly PartialPresent _present = new();
+
+    internal PartialPresent present => _present;
 
     private Task? _beside;
 
@@ -452,6 +476,7 @@ public sealed class DesktopPlatform : IDisposable
         _audio.Dispose();
         _renderer.Dispose();
         _backBuffer.Dispose();
+        _present.Dispose();
         _touches.Dispose();
         Raylib.CloseWindow();
         RaylibTrace.Detach();

@@ -130,6 +130,19 @@ internal sealed class FrameDamage
     /// <summary>This frame's rectangles to draw (after <see cref="End"/> said it need not be drawn whole).</summary>
     public ref readonly RectSet parts => ref _draw;
 
+    /// <summary>What this frame differs by from the last one (valid after <see cref="End"/>; whole when it was
+    /// not recorded or nothing before it is known).</summary>
+    public RectSet changed
+    {
+        get
+        {
+            if (!_changedKnown) { var all = new RectSet(); all.SetWhole(); return all; }
+            return _frames[_newest];
+        }
+    }
+
+    private bool _changedKnown;
+
     /// <summary>Starts noting this frame's damage.</summary>
     public void Begin()
     {
@@ -152,6 +165,7 @@ internal sealed class FrameDamage
     public bool End(int age, int width, int height)
     {
         _draw.Clear();
+        _changedKnown = false;
         if (!recording) return true;
         if (!_lastLiveValid) _now.SetWhole();
         _now.AddAll(_lastLive);
@@ -161,6 +175,7 @@ internal sealed class FrameDamage
         _newest = (_newest + 1) % History;
         _frames[_newest] = _now;
         _known = Math.Min(_known + 1, History);
+        _changedKnown = true;
         if (!enabled || age <= 0 || age > _known) return true;
         for (int k = 0; k < age; k++)
         {
@@ -178,6 +193,7 @@ internal sealed class FrameDamage
     /// the window between frames): the next frame differs everywhere, and no older buffer can be trusted.</summary>
     public void Forget()
     {
+        _changedKnown = false;
         _known = 0;
         _lastLiveValid = false;
     }
