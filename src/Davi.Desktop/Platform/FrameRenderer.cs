@@ -50,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
         Text = new TextRenderer(glyphs != null ? glyphs.Result : FontAtlas.Rasterize(FontFile(assets)), FontFile(assets), log);
         _emit = q => Emit(q);
+        _prepareTree = PrepareTree;
     }
 
     /// <summary>The game's font file.</summary>
@@ -81,8 +82,50 @@ internal sealed class FrameRenderer : IDisposable
     /// drawing failed before it, and the window is still to be cleared.</summary>
     public bool groundLaid { get; private set; }
 
+    /// <summary>The runtime whose new trees this renderer prepares for (the one it last drew).</summary>
+    private Runtime? _runtime;
+
+    /// <summary>Hears the trees that come into the runtime's scenes from now on, and prepares what is there.</summary>
+    private void Follow(Runtime runtime)
+    {
+        if (ReferenceEquals(runtime, _runtime)) return;
+        if (_runtime != null) _runtime.treeArrived -= _prepareTree;
+        _runtime = runtime;
+        runtime.treeArrived += _prepareTree;
+        if (runtime.activeScene is { } scene)
+            foreach (var root in scene.rootObjects) PrepareTree(root);
+    }
+
+    private readonly Action<SceneObject> _prepareTree;
+
+    /// <summary>What drawing a tree will need that would otherwise be made the first time a part of it is shown
+    /// (a label's measured lines, a material's values for its program): made as it arrives, shown or not.</summary>
+    private void PrepareTree(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Label label:
+                    Text.Prepare(label);
+                    Shaders.Prepare(label.material);
+                    break;
+                case Graphic graphic:
+                    Shaders.Prepare(graphic.material);
+                    break;
+                case SpriteRenderer sprite:
+                    Shaders.Prepare(sprite.sharedMaterial);
+                    break;
+            }
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) PrepareTree(children[i].sceneObject);
+    }
+
     public void Draw(Runtime runtime, GameArea area)
     {
+        Follow(runtime);
         _area = area;
         groundLaid = false;
         // Mirrored sprites turn their quads around; nothing here is ever seen from behind.
@@ -690,6 +733,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_runtime != null) _runtime.treeArrived -= _prepareTree;
+        _runtime = null;
         Glide.Dispose();
         Kept.Dispose();
         Shaders.Dispose();

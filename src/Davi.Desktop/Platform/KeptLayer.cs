@@ -160,8 +160,9 @@ internal sealed class KeptLayer : IDisposable
         public bool carriedOut;
     }
 
-    private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _forget = new();
+    // Room for every picture a busy room and its wash draw, so the tables do not grow in the middle of a game.
+    private readonly Dictionary<object, Track> _tracks = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly List<object> _forget = new(1024);
     private (Vector2 Min, Vector2 Max, bool Waiting)[] _live = new (Vector2, Vector2, bool)[512];
 
     /// <summary>Frames quads newly still wait, from the first of them, to join the picture together (sooner

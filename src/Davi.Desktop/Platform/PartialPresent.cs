@@ -76,6 +76,10 @@ internal sealed unsafe class PartialPresent : IDisposable
             _exposure = WindowExposure.TryOpen(Environment.ProcessId);
             if (_exposure == null) return;
             _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)glXGetProcAddressARB("glXCopySubBufferMESA");
+            // Each call into the libraries made once now: the first call of each makes its way in, which a frame
+            // would otherwise pay for.
+            _ = glXGetCurrentDrawable();
+            _exposure.TakeLost();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

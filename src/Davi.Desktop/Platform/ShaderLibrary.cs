@@ -71,6 +71,15 @@ internal sealed class ShaderLibrary : IDisposable
         _current = null;
     }
 
+    /// <summary>Makes the material's state before it is first drawn (when a tree holding it arrives), so that
+    /// drawing with it later allocates nothing.</summary>
+    public void Prepare(EngineMaterial? material)
+    {
+        if (material == null) return;
+        var program = Program(material.shader);
+        if (program != null) State(material, program);
+    }
+
     private MaterialState State(EngineMaterial material, ShaderProgram program)
     {
         if (!_states.TryGetValue(material, out var state))

@@ -128,6 +128,14 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Makes the label's layout before it is first drawn (when it arrives, shown or not), with room for
+    /// a short text, so that showing it or changing its words later allocates nothing.</summary>
+    internal void Prepare(Label label)
+    {
+        if (_layouts.TryGetValue(label, out _)) return;
+        _layouts.Add(label, new TextLayout(Math.Max(TextLayout.ShortText, label.text?.Length ?? 0)));
+    }
+
     /// <summary>The label's measured lines, remade only when its text changed.</summary>
     internal TextLayout Layout(Label label)
     {
@@ -224,6 +232,19 @@ internal sealed unsafe class FontAtlas
 /// <summary>A text cut into lines of codepoints, with each line's width for a font size of one pixel.</summary>
 internal sealed class TextLayout
 {
+    /// <summary>The letters and lines a layout has room for from the start (a count, a name, a short caption).</summary>
+    public const int ShortText = 24, FewLines = 3;
+
+    public TextLayout() { }
+
+    public TextLayout(int letters)
+    {
+        codepoints = new int[letters];
+        lineStart = new int[FewLines];
+        lineLength = new int[FewLines];
+        lineWidth = new float[FewLines];
+    }
+
     public string? source;
     public int[] codepoints = [];
     public int[] lineStart = [];

@@ -167,6 +167,10 @@ public sealed class Runtime
         Audio.OnActiveChanged(o, nowActive);
     }
 
+    /// <summary>Heard each time a new tree comes into the scene (a scene's roots as it loads, a copied template),
+    /// shown or not: a backend makes what it will need to draw or play it now, while the scene or room is built.</summary>
+    public event Action<SceneObject>? treeArrived;
+
     /// <summary>A new tree is in the scene: what its hidden parts will need when shown is made now, while the
     /// scene or room is built, rather than in the middle of a game.</summary>
     internal void NotifyArrived(SceneObject o)
@@ -181,6 +185,7 @@ public sealed class Runtime
         Particles.Reserve(arrived.particles);
         Audio.Reserve(arrived.sources);
         Ui.Reserve(arrived.graphics);
+        treeArrived?.Invoke(o);
     }
 
     private struct Arrivals

@@ -570,6 +570,118 @@ public sealed class DesktopPlatformTests : IDisposable
         }
     }
 
+    /// <summary>A count badge and a tinted box that arrive hidden (with the scene, or copied in later) and are
+    /// shown in the middle of the game, their words and values changing: the frames that first draw them allocate
+    /// no more than steady frames do (the label's lines and the materials' values were made as they arrived).</summary>
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Parts_that_arrive_hidden_are_first_drawn_without_allocating(bool copiedInLater)
+    {
+        void Box(SceneObject box)
+        {
+            box.transform.position = new Vector3(-4, -2, 0);
+            var r = box.AddComponent<SpriteRenderer>();
+            r.sprite = _assets.Library.Sprite("white");
+            var tint = new Material("Davi/Tint") { color = new EngineColor(0.2f, 0.8f, 0.4f) };
+            tint.SetFloat("_Brightness", 0.1f);
+            r.sharedMaterial = tint;
+            box.SetActive(false);
+        }
+        void Badge(SceneObject badge)
+        {
+            badge.rectTransform!.sizeDelta = new Vector2(80, 80);
+            badge.rectTransform.anchoredPosition = new Vector2(-400, 200);
+            badge.AddComponent<Image>().material = new Material("Davi/Tint") { color = new EngineColor(0.9f, 0.3f, 0.5f) };
+            var count = badge.scene.CreateObject("Count", badge.transform);
+            count.rectTransform!.Stretch(Vector2.Zero, Vector2.One);
+            var label = count.AddComponent<Label>();
+            label.fontSize = 40;
+            label.text = "";
+            badge.SetActive(false);
+        }
+        var platform = DesktopPlatform.Open(new DesktopOptions(_assets.Library, 1280, 720), _log);
+        var catalog = new SceneCatalog().Add(SceneName, s =>
+        {
+            BuildScene(s, _assets.Library);
+            if (copiedInLater) return;
+            Box(s.CreateObject("HiddenBox"));
+            Badge(s.CreateObject("Badge", s.Find("Canvas")!.transform));
+        });
+        var runtime = new Runtime(new RuntimeServices { log = _log, screen = platform.Screen, audio = platform.Audio, touches = platform.Touches }, catalog);
+        runtime.Scenes.LoadNow(SceneName);
+        using (platform)
+        {
+            for (int i = 0; i < 3; i++) Frame(platform, runtime);
+            if (copiedInLater)
+            {
+                runtime.Instantiate(new Template("HiddenBox", Box));
+                runtime.Instantiate(new Template("Badge", Badge, isUi: true), runtime.Find("Canvas")!.transform);
+            }
+            for (int i = 0; i < 5; i++) Frame(platform, runtime);
+            var label = runtime.Find("Count")!.GetComponent<Label>()!;
+            runtime.Find("HiddenBox")!.SetActive(true);
+            runtime.Find("Badge")!.SetActive(true);
+            string[] counts = ["3", "12", "7"];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+            {
+                if (i % 10 == 0) label.text = counts[i / 10];
+                platform.BeginFrame();
+                platform.Render(runtime);
+            }
+            long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The list of controls to draw comes from the engine; whatever it allocates is its own share.
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
+            long engineShare = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(engineShare, frames);
+            // And they are drawn: the box's green and the badge's pink are in the picture, with the count.
+            string shot = Path.Combine(_shots, $"hidden-shown-{copiedInLater}.png");
+            platform.BeginFrame();
+            Assert.True(platform.Render(runtime, shot));
+            using var picture = new Picture(shot);
+            var green = picture.At(240, 560);
+            var pink = picture.At(210, 160);
+            Assert.True(green.G > 150 && green.R < 120, $"the box is not drawn: {green}");
+            Assert.True(pink.R > pink.G + 10 && pink.B > pink.G, $"the badge is not drawn: {pink}");
+        }
+    }
+
+    /// <summary>A crowd of pictures far larger than the scene held before comes into view at once (a wash's
+    /// bubbles, a room full of toys): the renderer's own tables do not grow while they are drawn.</summary>
+    [DisplayFact]
+    public void Many_more_pictures_than_before_are_drawn_without_the_renderer_growing_its_tables()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            runtime.Instantiate(new Template("Crowd", root =>
+            {
+                for (int i = 0; i < 400; i++)
+                {
+                    var o = root.scene.CreateObject("Dot" + i, root.transform);
+                    o.transform.position = new Vector3(-6 + i % 40 * 0.3f, -3 + i / 40 * 0.3f, 0);
+                    o.transform.localScale = new Vector3(0.2f, 0.2f, 1);
+                    o.AddComponent<SpriteRenderer>().sprite = _assets.Library.Sprite("white");
+                }
+                root.SetActive(false);
+            }));
+            for (int i = 0; i < 5; i++) Frame(platform, runtime);
+            runtime.Find("Crowd")!.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+            {
+                platform.BeginFrame();
+                platform.Render(runtime);
+            }
+            long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
+            Assert.Equal(GC.GetAllocatedBytesForCurrentThread() - before, frames);
+        }
+    }
+
     [DisplayFact]
     public void Raylib_writes_nothing_to_standard_output_and_its_warnings_reach_the_log()
     {
