@@ -97,9 +97,11 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     private readonly Action<SceneObject> _prepareTree;
+    private readonly List<Davi.Engine.Rendering.Material> _choices = new();
 
     /// <summary>What drawing a tree will need that would otherwise be made the first time a part of it is shown
-    /// (a label's measured lines, a material's values for its program): made as it arrives, shown or not.</summary>
+    /// (a label's measured lines, a material's values for its program, the materials a component may put on
+    /// later): made as it arrives, shown or not.</summary>
     private void PrepareTree(SceneObject o)
     {
         var comps = o.components;
@@ -117,6 +119,12 @@ internal sealed class FrameRenderer : IDisposable
                 case SpriteRenderer sprite:
                     Shaders.Prepare(sprite.sharedMaterial);
                     break;
+            }
+            if (comps[i] is IMaterialChoices choices)
+            {
+                _choices.Clear();
+                choices.ListChoices(_choices);
+                foreach (var m in _choices) Shaders.Prepare(m);
             }
         }
         var children = o.transform.children;

@@ -11,7 +11,7 @@ namespace Davi.Game.Home;
 /// On a touchable room object: a tap says the object's word in the child's voice language, plays its
 /// animation (a lamp toggles on and off) and lights the object (or its children) up while the word plays.
 /// </summary>
-public sealed class BackgroundSound : HomeComponent
+public sealed class BackgroundSound : HomeComponent, IMaterialChoices
 {
     public const string FenetreName = "_FENETRE";
 
@@ -21,6 +21,12 @@ public sealed class BackgroundSound : HomeComponent
     public AudioSource? audioSource;
     public AudioClip? EnClip, EsClip, FrClip, SvClip, NoClip;
     public Material? glow, none;
+
+    public void ListChoices(List<Material> into)
+    {
+        if (glow != null) into.Add(glow);
+        if (none != null) into.Add(none);
+    }
     public string animation = "";
     public string animationOff = "";
     public bool onOff;

@@ -9,9 +9,17 @@ namespace Davi.Game.Home;
 /// layers on each part by the stage's offsets. The grade is chosen when the body is built, and set back to
 /// clean by the bath and the toilet.
 /// </summary>
-public sealed class MoonDirty : HomeComponent
+public sealed class MoonDirty : HomeComponent, IMaterialChoices
 {
     public Material? Dirt1, Dirt2, Dirt3, None;
+
+    public void ListChoices(List<Material> into)
+    {
+        if (Dirt1 != null) into.Add(Dirt1);
+        if (Dirt2 != null) into.Add(Dirt2);
+        if (Dirt3 != null) into.Add(Dirt3);
+        if (None != null) into.Add(None);
+    }
     public List<SceneObject> DirtMoon = new();
     public SpriteRenderer? spriteRenderer;
 

@@ -571,8 +571,9 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     /// <summary>A count badge and a tinted box that arrive hidden (with the scene, or copied in later) and are
-    /// shown in the middle of the game, their words and values changing: the frames that first draw them allocate
-    /// no more than steady frames do (the label's lines and the materials' values were made as they arrived).</summary>
+    /// shown in the middle of the game, their words changing and the box given another material: the frames that
+    /// first draw them allocate no more than steady frames do (the label's lines and the materials' values, the
+    /// later one's too, were made as they arrived).</summary>
     [DisplayTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -586,6 +587,8 @@ public sealed class DesktopPlatformTests : IDisposable
             var tint = new Material("Davi/Tint") { color = new EngineColor(0.2f, 0.8f, 0.4f) };
             tint.SetFloat("_Brightness", 0.1f);
             r.sharedMaterial = tint;
+            // And one it is given only later (as a part of Davi is washed clean).
+            box.AddComponent<Wardrobe>().later = new Material("Davi/Tint") { color = new EngineColor(0.1f, 0.9f, 0.2f) };
             box.SetActive(false);
         }
         void Badge(SceneObject badge)
@@ -623,10 +626,12 @@ public sealed class DesktopPlatformTests : IDisposable
             runtime.Find("HiddenBox")!.SetActive(true);
             runtime.Find("Badge")!.SetActive(true);
             string[] counts = ["3", "12", "7"];
+            var box = runtime.Find("HiddenBox")!;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 30; i++)
             {
                 if (i % 10 == 0) label.text = counts[i / 10];
+                if (i == 15) box.GetComponent<SpriteRenderer>()!.sharedMaterial = box.GetComponent<Wardrobe>()!.later;
                 platform.BeginFrame();
                 platform.Render(runtime);
             }
@@ -645,6 +650,17 @@ public sealed class DesktopPlatformTests : IDisposable
             var pink = picture.At(210, 160);
             Assert.True(green.G > 150 && green.R < 120, $"the box is not drawn: {green}");
             Assert.True(pink.R > pink.G + 10 && pink.B > pink.G, $"the badge is not drawn: {pink}");
+        }
+    }
+
+    /// <summary>Holds a material a picture is given later in the game.</summary>
+    private sealed class Wardrobe : Component, IMaterialChoices
+    {
+        public Material? later;
+
+        public void ListChoices(List<Material> into)
+        {
+            if (later != null) into.Add(later);
         }
     }
 
