@@ -269,6 +269,7 @@ public sealed class DesktopPlatform : IDisposable
             _renderer.Damage.Forget();
             _renderer.Textures.Prepare();
             _present.Prepare();
+            _renderer.PrepareScene();
             // A frame shown in parts reads the window's events itself: its way into Raylib is made now, not then.
             System.Runtime.InteropServices.Marshal.Prelink(((Action)Raylib.PollInputEvents).Method);
             SetIcon(_assets, _log);

@@ -85,15 +85,27 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The runtime whose new trees this renderer prepares for (the one it last drew).</summary>
     private Runtime? _runtime;
 
-    /// <summary>Hears the trees that come into the runtime's scenes from now on, and prepares what is there.</summary>
+    /// <summary>Hears the trees that come into the runtime's scenes from now on, and prepares what is there
+    /// (once the first frame is shown: the window shows something first).</summary>
     private void Follow(Runtime runtime)
     {
         if (ReferenceEquals(runtime, _runtime)) return;
         if (_runtime != null) _runtime.treeArrived -= _prepareTree;
         _runtime = runtime;
         runtime.treeArrived += _prepareTree;
-        if (runtime.activeScene is { } scene)
-            foreach (var root in scene.rootObjects) PrepareTree(root);
+        _lookPending = true;
+        if (_firstShown) PrepareScene();
+    }
+
+    private bool _firstShown, _lookPending;
+
+    /// <summary>Called once the first frame is shown: what the scene already holds is prepared now.</summary>
+    public void PrepareScene()
+    {
+        _firstShown = true;
+        if (!_lookPending || _runtime?.activeScene is not { } scene) return;
+        _lookPending = false;
+        foreach (var root in scene.rootObjects) PrepareTree(root);
     }
 
     private readonly Action<SceneObject> _prepareTree;
