@@ -18,12 +18,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly AssetLibrary _assets;
     private readonly DeviceLog _log;
-    private readonly Dictionary<string, Wave?> _waves = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, long> _lastStarted = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly Stack<Voice> _idle = new();
-    private readonly List<string> _letGo = new();
-    private readonly List<LoadedClip> _clips = new();
+    // Room from the start for every clip the game has and for the voices a busy room plays at once, so that the
+    // first time a sound plays nothing grows in the middle of a game.
+    private const int Clips = 256, Voices = 64, IdleVoices = 16;
+    private readonly Dictionary<string, Wave?> _waves = new(Clips, StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _lastStarted = new(Clips, StringComparer.Ordinal);
+    private readonly Dictionary<int, Voice> _voices = new(Voices);
+    private readonly Stack<Voice> _idle = new(Voices);
+    private readonly List<string> _letGo = new(Clips);
+    private readonly List<LoadedClip> _clips = new(Clips);
+    /// <summary>The sounds folder's path, as the C library takes it (UTF-8), and room after it for a clip's name.</summary>
+    private readonly byte[] _path = new byte[4096];
+    private readonly int _folderBytes;
     private byte* _half;
     private long _starts;
     private bool _disposed;
@@ -65,9 +71,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _assets = assets;
         _log = log;
         available = deviceReady;
+        _folderBytes = System.Text.Encoding.UTF8.GetBytes(Path.Combine(assets.root, "sounds") + Path.DirectorySeparatorChar, _path);
         if (available)
         {
             _half = (byte*)NativeMemory.Alloc((nuint)(StreamFrames * MaxBytesPerFrame));
+            // Voices waiting for their first sound (their streams are made when a clip needs one).
+            for (int i = 0; i < IdleVoices; i++) _idle.Push(new Voice());
+            PrepareCalls();
             log.Info("Sound device ready");
         }
         else log.Info("No sound device: the game goes on silently");
@@ -128,17 +138,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_idle.TryPop(out var v))
         {
-            if (Suits(v.stream, wave)) return v;
-            Raylib.UnloadAudioStream(v.stream);
+            if (Raylib.IsAudioStreamValid(v.stream))
+            {
+                if (Suits(v.stream, wave)) return v;
+                Raylib.UnloadAudioStream(v.stream);
+            }
         }
+        else v = new Voice();
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         var stream = Raylib.LoadAudioStream(wave.SampleRate, wave.SampleSize, wave.Channels);
         if (!Raylib.IsAudioStreamValid(stream))
         {
+            v.stream = default;
+            _idle.Push(v);
             _log.Error($"No sound stream could be made for {wave.SampleRate} Hz, {wave.SampleSize} bits, {wave.Channels} channel(s)");
             return null;
         }
-        return new Voice { stream = stream };
+        v.stream = stream;
+        return v;
     }
 
     private static bool Suits(AudioStream s, Wave w) => s.SampleRate == w.SampleRate && s.SampleSize == w.SampleSize && s.Channels == w.Channels;
@@ -284,15 +301,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private Wave? Load(AudioClip clip)
     {
-        var file = _assets.ClipFile(clip);
-        if (!File.Exists(file))
+        if (!PathInBuffer(clip) || !FileThere())
         {
-            _log.Error($"Sound \"{clip.name}\" has no file at {file}; it stays silent");
-            return null;
+            var file = _assets.ClipFile(clip);
+            if (!File.Exists(file))
+            {
+                _log.Error($"Sound \"{clip.name}\" has no file at {file}; it stays silent");
+                return null;
+            }
         }
-        var wave = Raylib.LoadWave(file);
+        var wave = ReadWave(clip);
         if (!Raylib.IsWaveValid(wave) || wave.Channels * wave.SampleSize / 8 > MaxBytesPerFrame)
         {
+            var file = _assets.ClipFile(clip);
             if (wave.Data != null) Raylib.UnloadWave(wave);
             _log.Error($"Sound \"{clip.name}\": {file} is not a sound Raylib can play; it stays silent");
             return null;
@@ -301,6 +322,55 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return wave;
     }
 
+    /// <summary>Puts the clip's path (the sounds folder, its name, ".wav") together in the backend's own buffer,
+    /// as the C library takes it, so that a sound's first play makes no text of its path; false for a name too
+    /// long for the buffer.</summary>
+    private bool PathInBuffer(AudioClip clip)
+    {
+        const string Ending = ".wav";
+        _pathReady = false;
+        int room = _path.Length - _folderBytes - Ending.Length - 1;
+        if (System.Text.Encoding.UTF8.GetMaxByteCount(clip.name.Length) > room && System.Text.Encoding.UTF8.GetByteCount(clip.name) > room)
+            return false;
+        var rest = _path.AsSpan(_folderBytes);
+        int n = System.Text.Encoding.UTF8.GetBytes(clip.name, rest);
+        n += System.Text.Encoding.UTF8.GetBytes(Ending, rest[n..]);
+        rest[n] = 0;
+        _pathReady = true;
+        return true;
+    }
+
+    private bool _pathReady;
+
+    /// <summary>Whether the file at the buffer's path is there (asked of the C library on Linux; elsewhere
+    /// "don't know", and the path is asked as text).</summary>
+    private bool FileThere()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        fixed (byte* path = _path) return access(path, 0) == 0;
+    }
+
+    /// <summary>Reads the clip's file, from the buffer's path when it holds it.</summary>
+    private Wave ReadWave(AudioClip clip)
+    {
+        if (!_pathReady) return Raylib.LoadWave(_assets.ClipFile(clip));
+        _pathReady = false;
+        fixed (byte* path = _path) return Raylib.LoadWave((sbyte*)path);
+    }
+
+    /// <summary>The first call of each of Raylib's stream controls costs a little memory; they are called once
+    /// now on no stream (each does nothing without one), not the first time a sound is paused in a frame.</summary>
+    private static void PrepareCalls()
+    {
+        var none = default(AudioStream);
+        Raylib.PauseAudioStream(none);
+        Raylib.ResumeAudioStream(none);
+        Raylib.StopAudioStream(none);
+        Raylib.SetAudioStreamVolume(none, 1);
+    }
+
+    [DllImport("libc", EntryPoint = "access")] private static extern int access(byte* path, int mode);
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -308,7 +378,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!available) return;
         foreach (var v in _voices.Values) Raylib.UnloadAudioStream(v.stream);
         _voices.Clear();
-        foreach (var v in _idle) Raylib.UnloadAudioStream(v.stream);
+        foreach (var v in _idle)
+            if (Raylib.IsAudioStreamValid(v.stream)) Raylib.UnloadAudioStream(v.stream);
         _idle.Clear();
         foreach (var w in _waves.Values)
             if (w is { } wave) Raylib.UnloadWave(wave);

@@ -69,6 +69,34 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Assert.True(audio.Sounding(3));
         Assert.Empty(_sink.Errors);
     }
+
+    /// <summary>With a sound device: once the program has played its first sound, a clip played for the first
+    /// time (read from its file), paused, resumed, turned down and stopped beside another allocates nothing, so
+    /// a sound's first time in the middle of a wash costs a frame nothing.</summary>
+    [Fact]
+    public void A_clip_played_for_the_first_time_and_its_voice_paused_resumed_and_stopped_allocate_nothing()
+    {
+        var tone = _assets.Library.Clip("tone");
+        var chime = _assets.Library.Clip("chime");
+        using var audio = new RaylibAudioBackend(_assets.Library, new DeviceLog(_sink));
+        if (!audio.available) return;
+        audio.Start(1, tone, 0.5f, loop: false, 0);
+        audio.Update();
+        audio.Stop(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        audio.Start(2, chime, 0.5f, loop: true, 0);
+        audio.Pause(2);
+        audio.Update();
+        audio.Resume(2);
+        audio.SetVolume(2, 0.3f);
+        audio.Start(3, tone, 0.5f, loop: false, 0.05f);
+        audio.Update();
+        audio.Stop(2);
+        audio.Stop(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(audio.loadedBytes > 0);
+        Assert.Empty(_sink.Errors);
+    }
 }
 
 public class SoundBudgetTests

@@ -26,7 +26,7 @@ internal sealed class TestAssets : IDisposable
             ] }
             """);
         File.WriteAllText(Path.Combine(Root, "sounds", "manifest.json"), """
-            { "sounds": [ { "name": "tone", "length": 0.2 }, { "name": "silent-file-missing", "length": 1 } ] }
+            { "sounds": [ { "name": "tone", "length": 0.2 }, { "name": "chime", "length": 0.3 }, { "name": "silent-file-missing", "length": 1 } ] }
             """);
         // Pictures are stored at twice their size in reference pixels.
         WritePng("white", 200, 200);
@@ -35,6 +35,7 @@ internal sealed class TestAssets : IDisposable
         WritePicture("checks", 200, 200, (x, y) => (x / 4 + y / 4) % 2 == 0 ? Color.Black : Color.White);
         WritePicture("ring", 200, 200, (x, y) => (x - 99.5f) * (x - 99.5f) + (y - 99.5f) * (y - 99.5f) < 98 * 98 ? Color.White : Color.Blank);
         WriteTone(Path.Combine(Root, "sounds", "tone.wav"), 0.2);
+        WriteTone(Path.Combine(Root, "sounds", "chime.wav"), 0.3);
         var repo = RepoRoot();
         CopyTree(Path.Combine(repo, "assets", "shaders"), Path.Combine(Root, "shaders"));
         CopyTree(Path.Combine(repo, "assets", "fonts"), Path.Combine(Root, "fonts"));
