@@ -137,6 +137,24 @@ public sealed class DesktopPlatformTests : IDisposable
         return (platform, runtime);
     }
 
+    /// <summary>Draws 30 frames (each after <paramref name="before"/> is given its number) and asserts they
+    /// allocated no more than the engine's own list of controls to draw does over as many frames.</summary>
+    private static void AssertFramesAllocateNothing(DesktopPlatform platform, Runtime runtime, Action<int> before)
+    {
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            before(i);
+            platform.BeginFrame();
+            platform.Render(runtime);
+        }
+        long frames = GC.GetAllocatedBytesForCurrentThread() - start;
+        // The list of controls to draw comes from the engine; whatever it allocates is its own share.
+        start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
+        Assert.Equal(GC.GetAllocatedBytesForCurrentThread() - start, frames);
+    }
+
     private static void Frame(DesktopPlatform platform, Runtime runtime)
     {
         platform.BeginFrame();
@@ -554,19 +572,7 @@ public sealed class DesktopPlatformTests : IDisposable
         {
             var darker = runtime.Find("Darker")!.GetComponent<SpriteRenderer>()!.sharedMaterial!;
             for (int i = 0; i < 5; i++) Frame(platform, runtime);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++)
-            {
-                darker.SetFloat("_Brightness", -0.5f + i * 0.01f);
-                platform.BeginFrame();
-                platform.Render(runtime);
-            }
-            long frames = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The list of controls to draw comes from the engine; whatever it allocates is its own share.
-            before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
-            long engineShare = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(engineShare, frames);
+            AssertFramesAllocateNothing(platform, runtime, i => darker.SetFloat("_Brightness", -0.5f + i * 0.01f));
         }
     }
 
@@ -627,20 +633,11 @@ public sealed class DesktopPlatformTests : IDisposable
             runtime.Find("Badge")!.SetActive(true);
             string[] counts = ["3", "12", "7"];
             var box = runtime.Find("HiddenBox")!;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++)
+            AssertFramesAllocateNothing(platform, runtime, i =>
             {
                 if (i % 10 == 0) label.text = counts[i / 10];
                 if (i == 15) box.GetComponent<SpriteRenderer>()!.sharedMaterial = box.GetComponent<Wardrobe>()!.later;
-                platform.BeginFrame();
-                platform.Render(runtime);
-            }
-            long frames = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The list of controls to draw comes from the engine; whatever it allocates is its own share.
-            before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
-            long engineShare = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(engineShare, frames);
+            });
             // And they are drawn: the box's green and the badge's pink are in the picture, with the count.
             string shot = Path.Combine(_shots, $"hidden-shown-{copiedInLater}.png");
             platform.BeginFrame();
@@ -685,16 +682,7 @@ public sealed class DesktopPlatformTests : IDisposable
             }));
             for (int i = 0; i < 5; i++) Frame(platform, runtime);
             runtime.Find("Crowd")!.SetActive(true);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++)
-            {
-                platform.BeginFrame();
-                platform.Render(runtime);
-            }
-            long frames = GC.GetAllocatedBytesForCurrentThread() - before;
-            before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++) runtime.Ui.BuildDrawList();
-            Assert.Equal(GC.GetAllocatedBytesForCurrentThread() - before, frames);
+            AssertFramesAllocateNothing(platform, runtime, _ => { });
         }
     }
 

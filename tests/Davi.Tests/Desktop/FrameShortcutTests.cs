@@ -69,7 +69,7 @@ public sealed class FrameShortcutTests : IDisposable
     }
 
     /// <summary>The main camera at 100 pixels per unit, looking at the origin over a dark grey.</summary>
-    private static void AddCamera(Scene scene)
+    internal static void AddCamera(Scene scene)
     {
         var cam = scene.CreateObject("Main Camera");
         cam.tag = "MainCamera";

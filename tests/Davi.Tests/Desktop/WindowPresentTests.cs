@@ -1,6 +1,5 @@
 using System.Numerics;
 using Davi.Desktop.Platform;
-using Davi.Engine.Cameras;
 using Davi.Engine.Core;
 using Davi.Engine.Diagnostics;
 using Davi.Engine.Rendering;
@@ -36,12 +35,7 @@ public sealed class WindowPresentTests : IDisposable
     /// <summary>A still ground and ring, and a see-through box that moves over them.</summary>
     private void Build(Scene scene)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 3.6f;
-        camera.backgroundColor = new EngineColor(0.2f, 0.2f, 0.2f);
+        FrameShortcutTests.AddCamera(scene);
         void Box(string name, string sprite, Vector3 at, float scale, EngineColor colour, int order)
         {
             var o = scene.CreateObject(name);
