@@ -266,6 +266,8 @@ internal static class WindowCompare
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         // DAVI_BENCH_LIVE=1: everything drawn live every frame, to see what the kept layer buys.
         platform.renderer.Kept.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_LIVE") != "1";
+        // DAVI_BENCH_NOFOLD=1: a wipe's veil blended over the window as any picture is, to see what laying it with the kept picture buys.
+        platform.renderer.Fold.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_NOFOLD") != "1";
         WindowProfile.TakeBufferAge(platform);
         // DAVI_BENCH_GLIDE=1: glides drawn from one picture (off in the game).
         platform.renderer.Glide.enabled = platform.renderer.Kept.enabled && Environment.GetEnvironmentVariable("DAVI_BENCH_GLIDE") == "1";
@@ -336,6 +338,8 @@ internal static class WindowCompare
         var assets = GameContent.LoadAssets(null, log);
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         platform.renderer.Kept.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_LIVE") != "1";
+        // DAVI_BENCH_NOFOLD=1: a wipe's veil blended over the window as any picture is, to see what laying it with the kept picture buys.
+        platform.renderer.Fold.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_NOFOLD") != "1";
         WindowProfile.TakeBufferAge(platform);
         // DAVI_BENCH_GLIDE=1: glides drawn from one picture (off in the game).
         platform.renderer.Glide.enabled = platform.renderer.Kept.enabled && Environment.GetEnvironmentVariable("DAVI_BENCH_GLIDE") == "1";

@@ -42,6 +42,7 @@ internal static class WindowProfile
         var assets = GameContent.LoadAssets(null, log);
         using var platform = DesktopPlatform.Open(new DesktopOptions(assets), log);
         TakeBufferAge(platform);
+        platform.renderer.Fold.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_NOFOLD") != "1";
         var host = new CountingHost();
         var hand = new CareHand(PetHome.Open(assets, 8, platform.Audio, screen: platform.Screen, wash: 1, host: host));
         var tallies = new Dictionary<string, Tally>();
@@ -51,6 +52,8 @@ internal static class WindowProfile
         var screen = new Vector2(1280, 720);
         hand.afterStep = () =>
         {
+            bool perFrame = Environment.GetEnvironmentVariable("DAVI_BENCH_FRAMES") == "1";
+            var cpuBefore = perFrame ? Cpu() : default;
             var watch = System.Diagnostics.Stopwatch.StartNew();
             platform.BeginFrame();
             int redraws = platform.renderer.Kept.redraws, appends = platform.renderer.Kept.appends, parts = platform.renderer.Kept.partRedraws;
@@ -58,8 +61,10 @@ internal static class WindowProfile
             int damageFrames = platform.renderer.Damage.partFrames;
             long damagePixels = platform.renderer.Damage.partPixels;
             int switches = platform.renderer.Shaders.switches;
+            int folds = platform.renderer.Fold.folds;
             platform.Render(hand.rt);
             double ms = watch.Elapsed.TotalMilliseconds;
+            double cpuMs = perFrame ? (Cpu() - cpuBefore).TotalMilliseconds : 0;
             if (now == null) return;
             now.frames++;
             now.redraws += platform.renderer.Kept.redraws - redraws;
@@ -89,7 +94,7 @@ internal static class WindowProfile
                     if ((op.source as Component)?.name == "Mur") mur = op.kept ? "kept" : $"live still {platform.renderer.Kept.StillFor(op.source)}";
                     if ((op.source as Component)?.name == "Veil") veil = op.quad.tint.A.ToString();
                 }
-                Console.WriteLine($"  {now.frames,4} {ms,6:F2} ms kept {k,3} live {px / 1e6:F2} M px{(platform.renderer.Glide.inUse ? " (glide picture)" : "")}{(platform.renderer.Glide.endedBy is { } ended ? $" (glide picture ended by {(ended as Component)?.name ?? ended})" : "")}, wall {mur}, veil {veil}, camera {cam?.transform.position.X:F3} {cam?.orthographicSize:F3}");
+                Console.WriteLine($"  {now.frames,4} {ms,6:F2} ms kept {k,3} live {px / 1e6:F2} M px{(platform.renderer.Glide.inUse ? " (glide picture)" : "")}{(platform.renderer.Glide.endedBy is { } ended ? $" (glide picture ended by {(ended as Component)?.name ?? ended})" : "")}, wall {mur}, veil {veil}, camera {cam?.transform.position.X:F3} {cam?.orthographicSize:F3}, processor {cpuMs:F1} ms{(platform.renderer.Fold.folds != folds ? ", veil laid with the kept picture" : "")}");
             }
             // DAVI_BENCH_OPS=N: every Nth frame of a stretch, each draw kept or live, its texture, window box and filter.
             if (Environment.GetEnvironmentVariable("DAVI_BENCH_OPS") is { } every && int.TryParse(every, out int n) && (now.frames - 1) % n == 0)

@@ -47,6 +47,8 @@ internal sealed class FrameRenderer : IDisposable
         Kept = new KeptLayer();
         Damage = new FrameDamage();
         Glide = new GlideLayer(Kept.copy);
+        Fold = new VeilFold();
+        _white = op => Textures.IsWhite((op.source as Image)?.sprite, op.quad.texture);
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
         Text = new TextRenderer(glyphs != null ? glyphs.Result : FontAtlas.Rasterize(FontFile(assets)), FontFile(assets), log);
         _emit = q => Emit(q);
@@ -67,6 +69,10 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>How many frames old the window's back buffer is as this frame starts (0: unknown, draw it
     /// whole), set before each <see cref="Draw"/>.</summary>
     public int bufferAge { get; set; }
+
+    /// <summary>A wipe's veil laid with the kept picture under it.</summary>
+    public VeilFold Fold { get; }
+    private readonly Func<DrawOp, bool> _white;
 
     /// <summary>The still back of the world while the view glides.</summary>
     public GlideLayer Glide { get; }
@@ -195,6 +201,15 @@ internal sealed class FrameRenderer : IDisposable
             if (keptLaid) UpdateKeptPicture(items, background);
             NoteLive(cover);
             bool whole = Damage.End(bufferAge, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A see-through veil over the kept picture: laid with it, where nothing live is under it (the ground is
+            // the kept picture alone: a cover under the veil is in it, or there is none).
+            if (whole && keptLaid && (cover < 0 || _ops.AsSpan()[cover].kept) && FillsWindow()
+                && Fold.Find(_ops.AsSpan(), hiddenBefore, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _white) is int veil and >= 0)
+            {
+                DrawFolded(items, veil);
+                groundLaid = true;
+                return;
+            }
             if (whole)
             {
                 LayGround(keptLaid, cover, background);
@@ -252,6 +267,35 @@ internal sealed class FrameRenderer : IDisposable
         if (keptLaid) Kept.Lay(_area);
         else if (cover < 0) ClearGround(background);
         else if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
+    }
+
+    /// <summary>The frame with its veil laid with the kept picture where nothing live is under it; where something
+    /// is, the picture laid, that drawn and the veil over it; then all that comes after the veil.</summary>
+    private void DrawFolded(IReadOnlyList<UiDrawItem> items, int veil)
+    {
+        var tint = _ops.AsSpan()[veil].quad.tint;
+        var picture = Kept.picture;
+        foreach (var part in Fold.open)
+        {
+            _bound = (part.x0, part.y0, part.width, part.height);
+            Scissor(null);
+            Shaders.Reset();
+            Fold.Lay(picture, tint);
+        }
+        ref readonly var under = ref Fold.under;
+        for (int p = 0; p < under.count; p++)
+        {
+            var part = under[p];
+            _bound = (part.x0, part.y0, part.width, part.height);
+            Scissor(null);
+            Shaders.Reset();
+            Kept.Lay(_area);
+            DrawLive(items, -1, part, to: veil + 1);
+        }
+        _bound = null;
+        Scissor(null);
+        DrawLive(items, -1, from: veil + 1);
+        Fold.Folded();
     }
 
     /// <summary>Notes the rectangles of what this frame draws live (the frame differs from the last one there).</summary>
@@ -364,7 +408,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <param name="cover">The draw that hides all before it (<see cref="LastCover"/>), drawn first when it is
     /// live, without blending (it has no see-through pixel, so that is the same picture); -1: none.</param>
     /// <param name="within">Only the draws that may touch it (none: all).</param>
-    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover, PixelRect? within = null)
+    /// <param name="from">The first draw to draw (-1: the one after the cover).</param>
+    /// <param name="to">The draw to stop before.</param>
+    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover, PixelRect? within = null, int from = -1, int to = int.MaxValue)
     {
         var ops = _ops.AsSpan();
         if (cover >= 0 && !ops[cover].kept)
@@ -376,7 +422,7 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        for (int i = cover + 1; i < ops.Length; i++)
+        for (int i = from >= 0 ? from : cover + 1, end = Math.Min(to, ops.Length); i < end; i++)
         {
             ref readonly var op = ref ops[i];
             if (op.kept) continue;
@@ -756,6 +802,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_runtime != null) _runtime.treeArrived -= _prepareTree;
         _runtime = null;
         Glide.Dispose();
+        Fold.Dispose();
         Kept.Dispose();
         Shaders.Dispose();
         Textures.Dispose();

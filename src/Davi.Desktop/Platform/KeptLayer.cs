@@ -141,6 +141,10 @@ internal sealed class KeptLayer : IDisposable
     private const int ForgetFrames = 60;
     private const int MaxWait = 512;
 
+    /// <summary>Frames a picture that stood still hidden under a cover is drawn live once it shows again,
+    /// before it is kept.</summary>
+    internal const int ShownBeforeKept = 1;
+
     private struct Track
     {
         public Quad last;
@@ -158,6 +162,12 @@ internal sealed class KeptLayer : IDisposable
         /// <summary>It left the kept picture only because the view carried it along, and has stood still in the
         /// world since: once the view rests it is kept again after one frame drawn the same.</summary>
         public bool carriedOut;
+        /// <summary>It stood still hidden under a cover and has not been kept since: it joins the picture as soon
+        /// as it has waited, without waiting for others to come to rest with it.</summary>
+        public bool uncovered;
+        /// <summary>Kept so, and not moved since: the first time it moves it waits no longer for that (what
+        /// stood still behind a wipe may well move once the room shows again).</summary>
+        public bool keptUncovered;
     }
 
     // Room for every picture a busy room and its wash draw, so the tables do not grow in the middle of a game.
@@ -203,6 +213,9 @@ internal sealed class KeptLayer : IDisposable
 
     /// <summary>The program that only copies a picture's pixels (none: the default one).</summary>
     internal Shader copy => _copy;
+
+    /// <summary>The kept picture as laid (stored upside down).</summary>
+    internal Texture2D picture => _picture.Texture;
     /// <summary>The picture holds all that is kept but this frame's fresh quads, which all come after the rest:
     /// drawing those over it brings it up to date.</summary>
     private bool _append;
@@ -287,7 +300,11 @@ internal sealed class KeptLayer : IDisposable
         bool anyWaiting = false;
         bool sawFresh = false;
         int stillKept = 0;
-        for (int i = 0; i < from; i++) ops[i].kept = false;
+        for (int i = 0; i < from; i++)
+        {
+            ops[i].kept = false;
+            if (ops[i].kind == OpKind.Sprite) StillUnder(ops[i]);
+        }
         for (int i = from; i < ops.Length; i++)
         {
             ref var op = ref ops[i];
@@ -316,7 +333,7 @@ internal sealed class KeptLayer : IDisposable
                 else if (!carried && !samePlace) t.carriedOut = false;
                 op.carried = carried && t.wasKept;
                 op.kept = t.still >= (t.carriedOut ? 1 : t.wait);
-                waiting = op.kept && !t.wasKept && (!join || touch == 1);
+                waiting = op.kept && !t.wasKept && (!(join || t.uncovered) || touch == 1);
                 if (waiting) op.kept = false;
                 anyWaiting |= waiting;
                 // Kept quads keep their order in the picture: one now drawn before a quad it came after (its
@@ -335,7 +352,8 @@ internal sealed class KeptLayer : IDisposable
                 t.rank = op.kept ? kept : -1;
                 if (t.wasKept && !op.kept && !carried)
                 {
-                    t.wait = Math.Min(t.wait * 2, MaxWait);
+                    if (!t.keptUncovered) t.wait = Math.Min(t.wait * 2, MaxWait);
+                    t.keptUncovered = false;
                     t.drops++;
                     t.carriedOut = false;
                 }
@@ -353,6 +371,8 @@ internal sealed class KeptLayer : IDisposable
                     sawFresh = true;
                 }
                 t.wasKept = op.kept;
+                if (op.kept && t.uncovered) t.keptUncovered = true;
+                if (op.kept || t.still == 0) t.uncovered = false;
             }
             if (op.kept)
             {
@@ -376,6 +396,22 @@ internal sealed class KeptLayer : IDisposable
         _area = area;
         _background = background;
         if (_frame % ForgetFrames == 0) ForgetUnseen();
+    }
+
+    /// <summary>A picture hidden under a cover is in no kept picture, but it goes on counting the frames it
+    /// stands still: the room that waited behind a wipe is kept on the second frame the wipe thins, instead of
+    /// being drawn live for as many frames as any picture waits to be kept. (Not on the first: its filtering is
+    /// chosen from how it was drawn the frame before, so the first frame it shows again it is drawn live.)</summary>
+    private void StillUnder(in DrawOp op)
+    {
+        ref var t = ref TrackOf(op.source);
+        bool seen = t.seen == _frame - 1;
+        t.still = seen && t.last.SameAs(op.quad) ? Math.Min(t.still + 1, Math.Max(0, t.wait - 1 - ShownBeforeKept)) : 0;
+        t.last = op.quad;
+        t.seen = _frame;
+        t.wasKept = false;
+        t.rank = -1;
+        t.uncovered = true;
     }
 
     /// <summary>How many frames each drawn source has stood still (for the benchmark's look at what is kept).</summary>

@@ -60,6 +60,8 @@ internal sealed class TextureCache : IDisposable
         public float smallest = float.MaxValue;
         /// <summary>Whether it has no see-through pixel, once asked.</summary>
         public bool? opaque;
+        /// <summary>Whether every texel is opaque white, once asked.</summary>
+        public bool? white;
         /// <summary>Its other picture (whole or halved) being read on a worker thread, to take its place.</summary>
         public SwapWork? swap;
     }
@@ -173,22 +175,44 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Whether a texture drawn has no see-through pixel: the default texture of a plain panel (no
     /// sprite) has none; a sprite's picture is read back from the graphics card the first time it is asked
     /// about (only pictures drawn over the whole game area are), and the answer kept with it.</summary>
-    public unsafe bool IsOpaque(Sprite? sprite, uint textureId)
+    public bool IsOpaque(Sprite? sprite, uint textureId)
     {
         if (sprite == null) return textureId == Rlgl.GetTextureIdDefault();
         if (!_textures.TryGetValue(sprite, out var e) || e.texture is not { } t || t.Id != textureId) return false;
-        if (e.opaque is { } known) return known;
+        if (e.opaque == null) Look(e, t);
+        return e.opaque!.Value;
+    }
+
+    /// <summary>Whether the sprite's texture is opaque white all over (a plain panel tinted by its colour; no
+    /// sprite: the default texture, which is). Read back the same way, once.</summary>
+    public bool IsWhite(Sprite? sprite, uint textureId)
+    {
+        if (sprite == null) return textureId == Rlgl.GetTextureIdDefault();
+        if (!_textures.TryGetValue(sprite, out var e) || e.texture is not { } t || t.Id != textureId) return false;
+        if (e.white == null) Look(e, t);
+        return e.white!.Value;
+    }
+
+    /// <summary>Reads a texture back from the graphics card and notes whether it has no see-through pixel, and
+    /// whether it is white all over.</summary>
+    private static unsafe void Look(Entry e, Texture2D t)
+    {
         var image = Raylib.LoadImageFromTexture(t);
-        bool opaque = image.Data != null;
+        bool opaque = image.Data != null, white = opaque;
         if (opaque)
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var px = (byte*)image.Data;
-            for (long i = 0, n = (long)image.Width * image.Height; i < n && opaque; i++) opaque = px[i * 4 + 3] == 255;
+            // Red, green, blue and alpha bytes: alpha is the top byte of each pixel read as a little-endian word.
+            var px = (uint*)image.Data;
+            for (long i = 0, n = (long)image.Width * image.Height; i < n && opaque; i++)
+            {
+                opaque = px[i] >> 24 == 255;
+                white &= px[i] == 0xFFFFFFFFu;
+            }
         }
         Raylib.UnloadImage(image);
         e.opaque = opaque;
-        return opaque;
+        e.white = white && opaque;
     }
 
     /// <summary>Whether the sprite's texture is filtered through its smaller copies now.</summary>
@@ -363,6 +387,7 @@ internal sealed class TextureCache : IDisposable
         e.trilinear = false;
         e.smallest = float.MaxValue;
         e.opaque = null;
+        e.white = null;
         e.swap = null;
         return e;
     }

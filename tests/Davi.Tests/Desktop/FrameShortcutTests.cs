@@ -785,4 +785,93 @@ public sealed class FrameShortcutTests : IDisposable
             }
         }
     }
+
+    public static TheoryData<string, string?, bool, float, bool> ThinVeils => new()
+    {
+        // case, the veil's picture (none: a plain panel), inside a mask, its strength, laid with the kept picture
+        { "a plain panel barely there", null, false, 2 / 255f, true },
+        { "a plain panel at a third", null, false, 0.33f, true },
+        { "a white picture at a half", "white", false, 0.5f, true },
+        { "a plain panel a breath from full", null, false, 253 / 255f, true },
+        { "a picture with see-through corners", "ring", false, 0.5f, false },
+        { "a panel inside a mask", null, true, 0.5f, false },
+    };
+
+    /// <summary>A veil fading over the still boxes, a live line under it and a disc over it: where nothing live is
+    /// under it, the veil is worked out with the kept picture in one pass, and every pixel is the one blending it
+    /// over the window gives.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(ThinVeils))]
+    public void A_thin_veil_over_the_still_room_is_laid_with_the_kept_picture_and_looks_as_blended(
+        string what, string? sprite, bool masked, float strength, bool folded)
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var veil = runtime.Find("Veil")!.GetComponent<Image>()!;
+            veil.sprite = sprite == null ? null : _assets.Library.Sprite(sprite);
+            if (masked) runtime.Find("Mask")!.AddComponent<RectMask>();
+            var fold = platform.renderer.Fold;
+            for (int frame = 0; frame < 2 * KeptLayer.StillFrames + 4; frame++)
+            {
+                // The veil's strength moves a step each frame, as it does in a wipe, so it is always drawn live.
+                veil.color = veil.color with { a = strength + (frame % 2 == 0 ? 0 : 1 / 255f) };
+                int before = fold.folds;
+                if (frame < 2 * KeptLayer.StillFrames) { Frames(platform, runtime, 1); continue; }
+                AssertSameAsDrawnInFull(platform, runtime, $"{what.Replace(' ', '-')}-{frame}");
+                Assert.True(_keptInQuick > 0);
+                Assert.Equal(folded, fold.folds > before);
+            }
+            if (folded)
+            {
+                // The line is drawn live under the veil: its stretch of the window is drawn the usual way.
+                Assert.Equal(1, fold.under.count);
+                Assert.True(fold.under[0].height < 30, $"under the veil: {fold.under[0]}");
+            }
+        }
+    }
+
+    /// <summary>The boxes stand still behind a veil at full strength (hidden, not drawn): when it thins they are
+    /// kept again two frames on, and not a kept layer's wait later; a box moved while hidden waits as usual.</summary>
+    [DisplayFact]
+    public void Still_pictures_hidden_under_a_cover_are_kept_again_soon_after_it_thins()
+    {
+        var (platform, runtime) = Open();
+        using (platform)
+        {
+            var veil = runtime.Find("Veil")!.GetComponent<Image>()!;
+            Frames(platform, runtime, 3 * KeptLayer.StillFrames);
+            Assert.True(platform.renderer.hiddenBefore > 0);
+            var right = runtime.Find("Right")!;
+            right.transform.position += new Vector3(0.5f, 0, 0);
+            Frames(platform, runtime, 1);
+            bool Kept(string name)
+            {
+                var renderer = runtime.Find(name)!.GetComponent<SpriteRenderer>();
+                foreach (ref readonly var op in platform.renderer.ops.AsSpan())
+                    if (ReferenceEquals(op.source, renderer)) return op.kept;
+                return false;
+            }
+            for (int frame = 1; frame <= KeptLayer.ShownBeforeKept + 1; frame++)
+            {
+                veil.color = veil.color with { a = 0.5f + frame / 255f };
+                Frames(platform, runtime, 1);
+                // Shown again, each is drawn live for its first frames (its filtering follows how it was drawn).
+                Assert.Equal(frame > KeptLayer.ShownBeforeKept, Kept("Left"));
+            }
+            Assert.True(Kept("Middle"));
+            Assert.False(Kept("Right"));
+            veil.color = veil.color with { a = 0.6f };
+            AssertSameAsDrawnInFull(platform, runtime, "thinned");
+
+            // Kept so and then moved once (the room stirs as it shows again), a box waits the usual frames to be
+            // kept again, not twice as many as one that moved while kept.
+            runtime.Find("Veil")!.SetActive(false);
+            runtime.Find("Left")!.transform.position += new Vector3(0, 0.25f, 0);
+            int frames = 0;
+            do { Frames(platform, runtime, 1); frames++; } while (!Kept("Left") && frames < 4 * KeptLayer.StillFrames);
+            // (The frame it moves in and the one the ground changed in, its wait, and the picture's wait to join.)
+            Assert.True(frames <= 2 + KeptLayer.StillFrames + KeptLayer.JoinFrames, $"kept again after {frames} frames");
+        }
+    }
 }
