@@ -202,8 +202,8 @@ internal sealed class FrameRenderer : IDisposable
             NoteLive(cover);
             bool whole = Damage.End(bufferAge, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A see-through veil over the kept picture: laid with it, where nothing live is under it (the ground is
-            // the kept picture alone: a cover under the veil is in it, or there is none).
-            if (whole && keptLaid && (cover < 0 || _ops.AsSpan()[cover].kept) && FillsWindow()
+            // the kept picture alone: a cover under the veil is in it, or there is none; and nowhere stale).
+            if (whole && keptLaid && (cover < 0 || _ops.AsSpan()[cover].kept) && FillsWindow() && Kept.stale.count == 0
                 && Fold.Find(_ops.AsSpan(), hiddenBefore, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _white) is int veil and >= 0)
             {
                 DrawFolded(items, veil);
@@ -215,6 +215,7 @@ internal sealed class FrameRenderer : IDisposable
                 LayGround(keptLaid, cover, background);
                 groundLaid = true;
                 DrawLive(items, cover);
+                if (keptLaid) DrawStale(items, background, null);
                 return;
             }
             // Only where the picture may differ from the one the buffer holds: each rectangle drawn as the whole
@@ -228,6 +229,7 @@ internal sealed class FrameRenderer : IDisposable
                 LayGround(keptLaid, cover, background);
                 groundLaid = true;
                 DrawLive(items, cover, part);
+                if (keptLaid) DrawStale(items, background, part);
             }
             groundLaid = true;
         }
@@ -264,7 +266,12 @@ internal sealed class FrameRenderer : IDisposable
     {
         // The kept picture holds the camera's background under everything it keeps, and covers the whole
         // window as it is laid: nothing needs clearing under it.
-        if (keptLaid) Kept.Lay(_area);
+        if (keptLaid)
+        {
+            Kept.Lay(_area);
+            // Laying it leaves Raylib's default program bound, whatever program the last part's draws left.
+            Shaders.Reset();
+        }
         else if (cover < 0) ClearGround(background);
         else if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
     }
@@ -280,7 +287,7 @@ internal sealed class FrameRenderer : IDisposable
             _bound = (part.x0, part.y0, part.width, part.height);
             Scissor(null);
             Shaders.Reset();
-            Fold.Lay(picture, tint);
+            Fold.Lay(picture, tint, Kept.upright);
         }
         ref readonly var under = ref Fold.under;
         for (int p = 0; p < under.count; p++)
@@ -336,6 +343,12 @@ internal sealed class FrameRenderer : IDisposable
             EndScissor();
             Kept.End();
         }
+        else if (Kept.staleChanged)
+        {
+            // Left stale where it changed: the window shows those rectangles anew, from the quads.
+            ref readonly var stale = ref Kept.stale;
+            for (int s = 0; s < stale.count; s++) Damage.Changed(stale[s]);
+        }
         else if (Kept.BeginAppend())
         {
             // Only quads newly kept after all the others: drawn over the picture, they make it what drawing it
@@ -346,6 +359,27 @@ internal sealed class FrameRenderer : IDisposable
             DrawKept(items, freshOnly: true);
             Kept.EndAppend();
         }
+    }
+
+    /// <summary>Where the kept picture was left stale (<see cref="KeptLayer.stale"/>), within the rectangle being
+    /// drawn: cleared and drawn from every quad that touches it, kept or live, in order, as the frame drawn all
+    /// live would draw it there.</summary>
+    private void DrawStale(IReadOnlyList<UiDrawItem> items, RlColor background, PixelRect? within)
+    {
+        ref readonly var stale = ref Kept.stale;
+        var bound = _bound;
+        for (int s = 0; s < stale.count; s++)
+        {
+            var r = within is { } w ? stale[s].Intersect(w) : stale[s];
+            if (r.empty) continue;
+            _bound = (r.x0, r.y0, r.width, r.height);
+            Scissor(null);
+            ClearGround(background);
+            DrawLive(items, -1, r, all: true);
+            Kept.StaleDrawn(KeptLayer.Work(_ops.AsSpan(), r));
+        }
+        _bound = bound;
+        Scissor(null);
     }
 
     /// <param name="within">Only the quads that may touch it (none: all).</param>
@@ -410,7 +444,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <param name="within">Only the draws that may touch it (none: all).</param>
     /// <param name="from">The first draw to draw (-1: the one after the cover).</param>
     /// <param name="to">The draw to stop before.</param>
-    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover, PixelRect? within = null, int from = -1, int to = int.MaxValue)
+    /// <param name="all">The kept ones too.</param>
+    private void DrawLive(IReadOnlyList<UiDrawItem> items, int cover, PixelRect? within = null, int from = -1, int to = int.MaxValue, bool all = false)
     {
         var ops = _ops.AsSpan();
         if (cover >= 0 && !ops[cover].kept)
@@ -425,7 +460,7 @@ internal sealed class FrameRenderer : IDisposable
         for (int i = from >= 0 ? from : cover + 1, end = Math.Min(to, ops.Length); i < end; i++)
         {
             ref readonly var op = ref ops[i];
-            if (op.kept) continue;
+            if (op.kept && !all) continue;
             if (within is { } r && !r.Touches(op.min, op.max)) continue;
             switch (op.kind)
             {
@@ -772,7 +807,11 @@ internal sealed class FrameRenderer : IDisposable
     {
         var want = rect ?? _bound;
         if (want == _scissorNow) return;
-        if (want is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        if (want is { } r)
+        {
+            if (Kept.drawing) Kept.Scissor(r.X, r.Y, r.W, r.H);
+            else Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        }
         else Raylib.EndScissorMode();
         _scissorNow = want;
     }

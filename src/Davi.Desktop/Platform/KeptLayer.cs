@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMaterial = Davi.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
@@ -137,7 +138,7 @@ internal enum Redraw : byte
 /// </summary>
 internal sealed class KeptLayer : IDisposable
 {
-    public const int StillFrames = 8;
+    public const int StillFrames = 4;
     private const int ForgetFrames = 60;
     private const int MaxWait = 512;
 
@@ -174,11 +175,21 @@ internal sealed class KeptLayer : IDisposable
     private readonly Dictionary<object, Track> _tracks = new(1024, ReferenceEqualityComparer.Instance);
     private readonly List<object> _forget = new(1024);
     private (Vector2 Min, Vector2 Max, bool Waiting)[] _live = new (Vector2, Vector2, bool)[512];
+    private int _liveCount;
 
-    /// <summary>Frames quads newly still wait, from the first of them, to join the picture together (sooner
-    /// when it is drawn whole for another reason): a room's pictures come to rest one after another as it
-    /// opens, and drawing the picture again for each would cost more than drawing them live a little longer.</summary>
-    public const int JoinFrames = 6;
+    /// <summary>Frames at most that quads newly still wait, from the first of them, to join the picture together
+    /// (sooner when it is drawn again for another reason, or once <see cref="JoinCost"/> is spent): a room's
+    /// pictures come to rest one after another as it opens, and drawing the picture again for each costs more
+    /// than drawing the small ones live a little longer.</summary>
+    public const int JoinFrames = 60;
+
+    /// <summary>Window pixels drawn live, summed over the frames they wait, for which the quads waiting to join
+    /// are joined at once: about what drawing the picture again costs beyond its pixels (a big picture that
+    /// came to rest joins within a frame or two, small ones wait together).</summary>
+    public const double JoinCost = 300_000;
+
+    /// <summary>The live pixels the quads waiting to join have cost so far.</summary>
+    private double _waitingCost;
 
     /// <summary>The frame from which the quads waiting to join may do so (0: none waits).</summary>
     private long _joinAt;
@@ -208,13 +219,41 @@ internal sealed class KeptLayer : IDisposable
 
     /// <summary>This frame's rectangles to draw again (after <see cref="Begin"/> said <see cref="Redraw.Parts"/>).</summary>
     public ref readonly RectSet parts => ref _parts;
+
+    /// <summary>Where the picture, not drawn again this frame, may differ from what is kept now (after
+    /// <see cref="Begin"/> said <see cref="Redraw.None"/>): the window draws these rectangles from the quads
+    /// themselves, kept and live, in order, over the cleared ground. Something that left the picture (a button
+    /// that moved) costs that little while nothing moves over where it was; the picture is drawn again once that
+    /// has cost about as much as drawing it again does, or together with the next quads that join it.</summary>
+    public ref readonly RectSet stale => ref _stale;
+    private RectSet _stale;
+
+    /// <summary>Whether <see cref="stale"/> is not what it was last frame (the window shows it anew).</summary>
+    public bool staleChanged { get; private set; }
+
+    /// <summary>Window pixels drawn from the quads in <see cref="stale"/> since it became stale (each quad's
+    /// pixels there counted).</summary>
+    private double _staleCost;
+
+    /// <summary>The most window pixels drawing the stale rectangles from the quads may cost a frame, where
+    /// something live is drawn there (more: the picture is drawn again at once).</summary>
+    public const int MostStale = 120_000;
+
+    /// <summary>This frame's change to what is kept brings quads in (they are drawn into the picture at once).</summary>
+    private bool _joined;
+
+    /// <summary>Draws before the first shown (under a cover) this frame: the picture is not left stale then.</summary>
+    private int _from;
+
+    /// <summary>Times the picture was left stale instead of drawn again.</summary>
+    public int staleFrames { get; private set; }
     private Shader _copy;
     private bool _dirty = true;
 
     /// <summary>The program that only copies a picture's pixels (none: the default one).</summary>
     internal Shader copy => _copy;
 
-    /// <summary>The kept picture as laid (stored upside down).</summary>
+    /// <summary>The kept picture as laid (stored upside down, unless <see cref="upright"/>).</summary>
     internal Texture2D picture => _picture.Texture;
     /// <summary>The picture holds all that is kept but this frame's fresh quads, which all come after the rest:
     /// drawing those over it brings it up to date.</summary>
@@ -247,7 +286,63 @@ internal sealed class KeptLayer : IDisposable
     /// <summary>Made with the window open: the copying shader is made now (the glide layer shares it).</summary>
     public KeptLayer()
     {
-        if (Raylib.IsWindowReady()) _copy = CompileCopy();
+        if (!Raylib.IsWindowReady()) return;
+        _copy = CompileCopy();
+        upright = ClipOrigin.Works();
+    }
+
+    /// <summary>The picture is drawn with its rows from the top, as the window's are, where the driver can turn
+    /// clip space that way: a quad then reaches the picture as the same pixel numbers, with the same rule for a
+    /// pixel centre on an edge, as it reaches the window, so a kept quad draws exactly the pixels it draws live.
+    /// Elsewhere the picture is drawn upside down, as pictures drawn into are, and laid flipped (filtering and
+    /// edges then differ from live drawing by about a level here and there).</summary>
+    internal bool upright
+    {
+        get => _upright;
+        set
+        {
+            if (value == _upright) return;
+            // Drawn the other way up from now on: drawn again whole.
+            _upright = value;
+            _dirty = true;
+            _heldValid = false;
+        }
+    }
+    private bool _upright;
+
+    /// <summary>Drawing into the picture now (between <see cref="Begin"/> or <see cref="BeginAppend"/> and their end).</summary>
+    internal bool drawing { get; private set; }
+
+    /// <summary>Sets the scissor while drawing into the picture: its rows count from the top when it is upright,
+    /// which Raylib's scissor (counting from the bottom of a drawn-into picture) does not know.</summary>
+    internal void Scissor(int x, int y, int width, int height)
+    {
+        if (!upright)
+        {
+            Raylib.BeginScissorMode(x, y, width, height);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+    }
+
+    /// <summary>Starts drawing into the picture (what waits in Raylib's batch is sent to the window first).</summary>
+    private void StartDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_picture);
+        if (upright) ClipOrigin.Set(ClipOrigin.UpperLeft);
+        drawing = true;
+    }
+
+    /// <summary>Sends what was drawn into the picture and turns back to the window.</summary>
+    private void StopDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (upright) ClipOrigin.Set(ClipOrigin.LowerLeft);
+        Raylib.EndTextureMode();
+        drawing = false;
     }
 
     /// <summary>Once the window has shown its first frame (the picture costs a window-sized texture, which the
@@ -260,7 +355,7 @@ internal sealed class KeptLayer : IDisposable
         if (Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != Redraw.None)
         {
             Raylib.ClearBackground(RlColor.Blank);
-            Raylib.EndTextureMode();
+            StopDrawing();
         }
         Lay(default);
         Rlgl.DrawRenderBatchActive();
@@ -296,7 +391,10 @@ internal sealed class KeptLayer : IDisposable
         // Whether every change is a quad newly kept after all those kept before (nothing left or moved).
         bool appendable = same;
         // Quads newly still join the picture only once it is some frames old, or when it is drawn whole anyway.
-        bool join = _dirty || (_joinAt > 0 && _frame >= _joinAt);
+        // (Left stale, it is drawn again only once that has cost enough.)
+        bool redrawDue = _dirty && (_stale.count == 0 || _staleCost >= JoinCost);
+        bool join = redrawDue || (_joinAt > 0 && (_frame >= _joinAt || _waitingCost >= JoinCost));
+        double waitingArea = 0;
         bool anyWaiting = false;
         bool sawFresh = false;
         int stillKept = 0;
@@ -336,6 +434,8 @@ internal sealed class KeptLayer : IDisposable
                 waiting = op.kept && !t.wasKept && (!(join || t.uncovered) || touch == 1);
                 if (waiting) op.kept = false;
                 anyWaiting |= waiting;
+                // What drawing it live costs meanwhile (its window box).
+                if (waiting) waitingArea += (op.max.X - op.min.X) * (double)(op.max.Y - op.min.Y);
                 // Kept quads keep their order in the picture: one now drawn before a quad it came after (its
                 // order among equals changed, or it was put in front) is drawn live, and the picture drawn again.
                 if (op.kept && t.wasKept)
@@ -382,6 +482,9 @@ internal sealed class KeptLayer : IDisposable
             if (live == _live.Length) Array.Resize(ref _live, _live.Length * 2);
             _live[live++] = (op.min, op.max, waiting);
         }
+        _joined = sawFresh;
+        _liveCount = live;
+        _from = from;
         if (kept != _keptBefore) same = false;
         if (stillKept != _keptBefore) appendable = false;
         _keptBefore = kept;
@@ -390,6 +493,7 @@ internal sealed class KeptLayer : IDisposable
             if (appendable && sawFresh && !_dirty) _append = true;
             else _dirty = true;
         }
+        _waitingCost = join || !anyWaiting ? 0 : _waitingCost + waitingArea;
         if (join) _joinAt = 0;
         if (anyWaiting && _joinAt == 0) _joinAt = _frame + JoinFrames;
         keptCount = kept;
@@ -419,6 +523,33 @@ internal sealed class KeptLayer : IDisposable
 
     /// <summary>Sources that moved while kept, with how often (for the benchmark).</summary>
     internal IEnumerable<(object Source, int Drops)> Dropped() => _tracks.Where(p => p.Value.drops > 0).Select(p => (p.Key, p.Value.drops));
+
+    /// <summary>The window pixels this frame's draws cover within the rectangles, all told.</summary>
+    private long Work(in RectSet rects)
+    {
+        if (_list == null) return long.MaxValue;
+        long pixels = 0;
+        for (int r = 0; r < rects.count; r++) pixels += Work(_list.AsSpan(), rects[r]);
+        return pixels;
+    }
+
+    /// <summary>The window pixels the draws cover within a rectangle, all told: what drawing them all there costs.</summary>
+    internal static long Work(ReadOnlySpan<DrawOp> ops, in PixelRect r)
+    {
+        long pixels = 0;
+        foreach (ref readonly var op in ops)
+            if (r.Touches(op.min, op.max)) pixels += PixelRect.Around(op.min, op.max, int.MaxValue, int.MaxValue).Intersect(r).area;
+        return pixels;
+    }
+
+    /// <summary>Whether anything drawn live this frame may touch one of the rectangles.</summary>
+    private bool LiveTouches(in RectSet rects)
+    {
+        for (int i = 0; i < _liveCount; i++)
+            for (int r = 0; r < rects.count; r++)
+                if (rects[r].Touches(_live[i].Min, _live[i].Max)) return true;
+        return false;
+    }
 
     /// <summary>0: nothing drawn live before it touches it; 1: only quads that wait to join the picture do;
     /// 2: something else drawn live does.</summary>
@@ -468,24 +599,40 @@ internal sealed class KeptLayer : IDisposable
             _dirty = true;
             _heldValid = false;
         }
-        if (!_dirty) return Redraw.None;
-        var redraw = FindParts(width, height) ? Redraw.Parts : Redraw.Whole;
+        var was = _stale;
+        var redraw = !_dirty ? Redraw.None : FindParts(width, height) ? Redraw.Parts : Redraw.Whole;
+        _stale.Clear();
         if (redraw == Redraw.Parts && _parts.count == 0)
         {
             // Nothing it holds would be drawn differently.
             _dirty = false;
             _append = false;
             Hold();
-            return Redraw.None;
+            redraw = Redraw.None;
         }
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_picture);
+        else if (redraw == Redraw.Parts && !_joined && _from == 0 && _staleCost < JoinCost && Work(_parts) <= (LiveTouches(_parts) ? MostStale : 4 * MostStale))
+        {
+            // Only quads that left or moved, and little to draw where they were each frame something live comes
+            // there (a little more when nothing live is there now): the picture is left as it is for now, and the
+            // window draws where it differs from the quads.
+            _stale.AddAll(_parts);
+            _parts.Clear();
+            staleFrames++;
+            redraw = Redraw.None;
+        }
+        staleChanged = !Same(_stale, was);
+        if (_stale.count == 0) _staleCost = 0;
+        if (redraw == Redraw.None) return Redraw.None;
+        StartDrawing();
         return redraw;
     }
 
+    /// <summary>Notes the window pixels drawn from the quads where the picture is stale.</summary>
+    public void StaleDrawn(long pixels) => _staleCost += pixels;
+
     public void End()
     {
-        Raylib.EndTextureMode();
+        StopDrawing();
         _dirty = false;
         _append = false;
         redraws++;
@@ -546,6 +693,14 @@ internal sealed class KeptLayer : IDisposable
         return true;
     }
 
+    private static bool Same(in RectSet a, in RectSet b)
+    {
+        if (a.count != b.count) return false;
+        for (int i = 0; i < a.count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
+    }
+
     private static bool SameColour(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>Adds a rectangle to draw again, joined with those it overlaps (and with whichever grows least
@@ -557,14 +712,13 @@ internal sealed class KeptLayer : IDisposable
     public bool BeginAppend()
     {
         if (!_append || _dirty || _picture.Id == 0) return false;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_picture);
+        StartDrawing();
         return true;
     }
 
     public void EndAppend()
     {
-        Raylib.EndTextureMode();
+        StopDrawing();
         _append = false;
         appends++;
         Hold();
@@ -578,8 +732,8 @@ internal sealed class KeptLayer : IDisposable
         Rlgl.DisableColorBlend();
         if (_copy.Id != 0) Raylib.BeginShaderMode(_copy);
         var t = _picture.Texture;
-        // Pictures drawn into are stored upside down.
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, RlColor.White);
+        // Pictures drawn into are stored upside down, unless drawn upright.
+        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, upright ? t.Height : -t.Height), Vector2.Zero, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         if (_copy.Id != 0) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -613,4 +767,44 @@ internal sealed class KeptLayer : IDisposable
         _copy = default;
         _tracks.Clear();
     }
+}
+
+/// <summary>Which way GL's clip space points up (GL_ARB_clip_control, X11 and GLX only).</summary>
+internal static class ClipOrigin
+{
+    public const int LowerLeft = 0x8CA1, UpperLeft = 0x8CA2;
+    private const int NegativeOneToOne = 0x935E, ClipOriginQuery = 0x935C, NumExtensions = 0x821D, Extensions = 0x1F03;
+    private const string Gl = "libGL.so.1";
+
+    public static void Set(int origin) => glClipControl(origin, NegativeOneToOne);
+
+    /// <summary>Whether the current context can turn clip space upside down: it lists the extension, and turned,
+    /// it says it is (then it is turned back).</summary>
+    public static bool Works()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            int n = 0;
+            glGetIntegerv(NumExtensions, ref n);
+            bool listed = false;
+            for (int i = 0; i < n && !listed; i++)
+                listed = Marshal.PtrToStringAnsi(glGetStringi(Extensions, (uint)i)) is "GL_ARB_clip_control";
+            if (!listed) return false;
+            Rlgl.DrawRenderBatchActive();
+            Set(UpperLeft);
+            int origin = 0;
+            glGetIntegerv(ClipOriginQuery, ref origin);
+            Set(LowerLeft);
+            return origin == UpperLeft;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport(Gl)] private static extern void glClipControl(int origin, int depth);
+    [DllImport(Gl)] private static extern void glGetIntegerv(int name, ref int value);
+    [DllImport(Gl)] private static extern nint glGetStringi(int name, uint index);
 }

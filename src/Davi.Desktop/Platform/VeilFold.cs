@@ -117,14 +117,14 @@ internal sealed class VeilFold : IDisposable
     internal const int MostOpen = (2 * RectSet.Capacity + 1) * (RectSet.Capacity + 1);
 
     /// <summary>Lays the kept picture with the veil's colour at its strength over it, with no blending, within
-    /// the scissor in force.</summary>
-    public void Lay(Texture2D picture, RlColor veil)
+    /// the scissor in force (<paramref name="upright"/>: the picture is stored with its rows from the top).</summary>
+    public void Lay(Texture2D picture, RlColor veil, bool upright)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_program);
         Raylib.SetShaderValue(_program, _veilAt, new Vector4(veil.R, veil.G, veil.B, veil.A), ShaderUniformDataType.Vec4);
-        Raylib.DrawTextureRec(picture, new Rectangle(0, 0, picture.Width, -picture.Height), Vector2.Zero, RlColor.White);
+        Raylib.DrawTextureRec(picture, new Rectangle(0, 0, picture.Width, upright ? picture.Height : -picture.Height), Vector2.Zero, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();

@@ -152,7 +152,7 @@ public sealed class FrameShortcutTests : IDisposable
             if (masked) runtime.Find("Mask")!.AddComponent<RectMask>();
             // The boxes kept, the line live, the veil and the disc over them. A veil that hides all before it
             // is kept with the disc (nothing before it counts), and the boxes are not drawn at all.
-            Frames(platform, runtime, 3 * KeptLayer.StillFrames);
+            Frames(platform, runtime, 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames);
             Assert.Equal(hides ? 2 : 3, platform.renderer.Kept.keptCount);
             Assert.True(hides == AssertSameAsDrawnInFull(platform, runtime, what.Replace(' ', '-') + "-still") > 0);
 
@@ -351,12 +351,16 @@ public sealed class FrameShortcutTests : IDisposable
             }
             var under = runtime.Find("Under")!;
             var over = runtime.Find("Over")!.transform;
-            // The disc leaves from under the box and the clipped glass (which stay kept), and comes back elsewhere.
-            int redrawsBefore = kept.redraws, partsBefore = kept.partRedraws;
+            // The disc leaves from under the box and the clipped glass (which stay kept), and comes back elsewhere:
+            // gone, it leaves the picture stale where it was, not drawn again, and the frame is drawn from the
+            // pictures there.
+            int redrawsBefore = kept.redraws, staleBefore = kept.staleFrames;
             under.SetActive(false);
             AssertSameAsDrawnInFull(platform, runtime, "parts-gone");
             Assert.Equal(4, _keptInQuick);
-            Assert.Equal((redrawsBefore + 1, partsBefore + 1), (kept.redraws, kept.partRedraws));
+            Assert.Equal(redrawsBefore, kept.redraws);
+            Assert.Equal(staleBefore + 1, kept.staleFrames);
+            Assert.Equal(1, kept.stale.count);
             Follow("back-elsewhere", () =>
             {
                 under.transform.position = new Vector3(2.203f, -1.404f, 0);
@@ -367,6 +371,69 @@ public sealed class FrameShortcutTests : IDisposable
             Follow("nudged", () => over.position += new Vector3(0.0037f, -0.0021f, 0));
             // The box put behind the disc: the same two pictures, drawn the other way round.
             Follow("put-behind", () => over.sceneObject.GetComponent<SpriteRenderer>()!.sortingOrder = -1);
+        }
+    }
+
+    /// <summary>Pictures turned, scaled and placed between pixels, filtered and see-through, over a ground: what
+    /// the rows-from-the-bottom picture and the window round and fill differently along edges and in filtering.</summary>
+    private void BuildTurnedScene(Scene scene)
+    {
+        AddCamera(scene);
+        var assets = _assets.Library;
+        var cases = new (string Sprite, float X, float Y, float Turn, float Scale, EngineColor Colour)[]
+        {
+            ("checks", -4.317f, 1.123f, 7.3f, 1.37f, new EngineColor(0.9f, 0.8f, 0.7f)),
+            ("ring", -1.791f, 0.557f, -33.1f, 2.613f, new EngineColor(0.3f, 0.7f, 0.9f, 0.6f)),
+            ("checks", 1.2043f, -0.4471f, 61.7f, 0.613f, new EngineColor(1f, 1f, 1f, 0.8f)),
+            ("tall", 3.6619f, -2.2083f, 12.9f, 1.901f, new EngineColor(0.5f, 0.9f, 0.4f)),
+            ("ring", 4.0131f, 1.9377f, 101.3f, 1.117f, new EngineColor(0.9f, 0.3f, 0.5f, 0.9f)),
+        };
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var c = cases[i];
+            var o = scene.CreateObject($"Turned{i}");
+            o.transform.position = new Vector3(c.X, c.Y, 0);
+            o.transform.localEulerAngles = new Vector3(0, 0, c.Turn);
+            o.transform.localScale = new Vector3(c.Scale, c.Scale * 0.93f, 1);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sprite = assets.Sprite(c.Sprite);
+            r.color = c.Colour;
+            r.sortingOrder = i;
+        }
+    }
+
+    /// <summary>The kept picture is drawn with its rows from the top, as the window's are: a kept picture draws
+    /// exactly the pixels it draws live, however it is turned, scaled and placed. Drawn the other way up (as
+    /// where the driver cannot turn clip space), the same pictures come out differently, which this scene shows.</summary>
+    [DisplayFact]
+    public void Pictures_turned_and_placed_between_pixels_are_kept_exactly_as_they_are_drawn_live()
+    {
+        var (platform, runtime) = Open(BuildTurnedScene);
+        using (platform)
+        {
+            var kept = platform.renderer.Kept;
+            Assert.True(kept.upright, "the kept picture cannot be drawn upright here");
+            for (int i = 0; i < 300 && kept.keptCount < 5; i++) Frames(platform, runtime, 1);
+            Assert.Equal(5, kept.keptCount);
+            AssertSameAsDrawnInFull(platform, runtime, "turned-upright");
+
+            // Drawn again whole, upside down.
+            int redraws = kept.redraws, parts = kept.partRedraws;
+            kept.upright = false;
+            Frames(platform, runtime, 1);
+            Assert.Equal((redraws + 1, parts), (kept.redraws, kept.partRedraws));
+            string quick = Path.Combine(_shots, "turned-flipped-quick.png"), full = Path.Combine(_shots, "turned-flipped-full.png");
+            platform.BeginFrame();
+            runtime.Step(1f / 60f);
+            Assert.True(platform.Render(runtime, quick));
+            Assert.Equal(5, kept.keptCount);
+            kept.enabled = false;
+            Assert.True(platform.Render(runtime, full));
+            kept.enabled = true;
+            // (Along edges and in filtering only: the picture itself is the right way up.)
+            Assert.NotNull(DesktopPlatformTests.FirstDifference(quick, full));
+            Assert.True(Difference(quick, full, 24).Off < 0.001);
+            kept.upright = true;
         }
     }
 
@@ -507,6 +574,24 @@ public sealed class FrameShortcutTests : IDisposable
             mover.position = new Vector3(3.9f, 2.2f, 0);
             for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2; i++) Check("still");
             Assert.Equal(6, kept.keptCount);
+            // The disc under the box leaves: the picture is left stale where it was, and the window draws that from
+            // the pictures themselves. The box (kept, so it leaves a stale place too) then moves over where the
+            // disc was, until that has cost enough and the picture is drawn again.
+            var under = runtime.Find("Under")!;
+            int redraws = kept.redraws, staleFrames = kept.staleFrames;
+            under.SetActive(false);
+            Check("disc gone");
+            Assert.Equal((redraws, 1), (kept.redraws, kept.stale.count));
+            for (int i = 0; i < 60 && kept.redraws == redraws; i++)
+            {
+                mover.position = new Vector3(-1.1f + 0.031f * i, 0.2f + 0.007f * i, 0);
+                Check("over the stale part");
+            }
+            Assert.True(kept.staleFrames > staleFrames, "the picture was not left stale");
+            Assert.Equal((redraws + 1, 0), (kept.redraws, kept.stale.count));
+            // Back, the disc joins the picture with what still waits.
+            under.SetActive(true);
+            for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2 || (kept.keptCount < 6 && i < 300); i++) Check("disc back");
             // The clipped glass changes colour, live for a while.
             var glass = runtime.Find("Glass")!.GetComponent<Image>()!;
             for (int i = 0; i < 4; i++)
@@ -691,7 +776,7 @@ public sealed class FrameShortcutTests : IDisposable
             }
             AssertSameAsDrawnInFull(platform, runtime, "after-glides");
 
-            // A box that moves by itself during a glide still waits longer the next time.
+            // A box that moves by itself during a glide still waits longer the next time: twice the wait.
             var left = runtime.Find("Left")!.transform;
             for (int i = 0; i < 10; i++)
             {
@@ -699,8 +784,12 @@ public sealed class FrameShortcutTests : IDisposable
                 left.position += new Vector3(0.05f, 0, 0);
                 Frames(platform, runtime, 1);
             }
-            Frames(platform, runtime, KeptLayer.StillFrames + KeptLayer.JoinFrames + 2);
-            Assert.Equal(still - 1, kept.keptCount);
+            var leftBox = runtime.Find("Left")!.GetComponent<SpriteRenderer>();
+            int rested = 0;
+            for (; rested < 300 && !platform.renderer.ops.AsSpan().ToArray().Any(op => op.kept && ReferenceEquals(op.source, leftBox)); rested++)
+                Frames(platform, runtime, 1);
+            Assert.InRange(rested, 2 * KeptLayer.StillFrames, 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames);
+            Assert.Equal(still, kept.keptCount);
         }
     }
 
