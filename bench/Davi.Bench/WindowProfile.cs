@@ -34,6 +34,8 @@ internal static class WindowProfile
         if (int.TryParse(Environment.GetEnvironmentVariable("DAVI_BENCH_AGE"), out int age)) platform.bufferAge = () => age;
         // DAVI_BENCH_WHOLE=1: every frame swapped whole, never only its changed parts copied to the window.
         platform.present.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_WHOLE") != "1";
+        // DAVI_BENCH_APART=1: Davi's parts and their shades drawn apart, each through its own program.
+        platform.renderer.Pairs.enabled = Environment.GetEnvironmentVariable("DAVI_BENCH_APART") != "1";
     }
 
     public static int Run()

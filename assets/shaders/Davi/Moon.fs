@@ -3,7 +3,10 @@
 // Davi's body. The picture is a colour map: red says "body colour", green "markings", blue "first wing colour",
 // and what none of them claims takes the second wing colour; alpha is coverage. The rgb is divided by alpha so
 // that filtered edges keep their colour. The tints' own alpha is 0 and is never used: coverage comes from the
-// picture. The shading, highlight and outline come from a second picture drawn above with the plain shader.
+// picture. The shading, highlight and outline come from a second picture drawn above with the plain shader;
+// with _ShadeOn the renderer hands that picture over as _Shade (tinted by _ShadeTint, laid on the same quad) and
+// this pass lays it over the body itself, one draw instead of two: the colour is what drawing the body and then
+// the shade over it gives, and the alpha the two cover together.
 //
 // _DirtAmount lays 0, 1, 2 or 3 layers of soft mud (smudges and speckles of noise in the picture's own space,
 // each layer moved by its _OffsetDirtN.xy), only where the body is painted.
@@ -20,6 +23,9 @@ uniform float _DirtAmount = 0.0;
 uniform vec4 _OffsetDirt1 = vec4(0.0);
 uniform vec4 _OffsetDirt2 = vec4(0.0);
 uniform vec4 _OffsetDirt3 = vec4(0.0);
+uniform sampler2D _Shade;
+uniform float _ShadeOn = 0.0;
+uniform vec4 _ShadeTint = vec4(1.0);
 
 out vec4 finalColor;
 
@@ -57,10 +63,8 @@ float mud(vec2 uv, vec2 offset, float layer)
     return max(blot, speck);
 }
 
-void main()
+vec4 body(vec4 t)
 {
-    vec4 t = texture(texture0, fragTexCoord);
-    if (t.a < 0.004) discard;
     vec3 w = clamp(t.rgb / t.a, 0.0, 1.0);
     float sum = w.r + w.g + w.b;
     if (sum > 1.0) { w /= sum; sum = 1.0; }
@@ -70,5 +74,32 @@ void main()
     if (_DirtAmount > 1.5) colour = mix(colour, vec3(0.41, 0.31, 0.17), mud(fragTexCoord, _OffsetDirt2.xy, 2.0));
     if (_DirtAmount > 2.5) colour = mix(colour, vec3(0.36, 0.28, 0.16), mud(fragTexCoord, _OffsetDirt3.xy, 3.0));
 
-    finalColor = vec4(colour, t.a) * fragColor;
+    return vec4(colour, t.a) * fragColor;
+}
+
+void main()
+{
+    vec4 t = texture(texture0, fragTexCoord);
+    bool clear = t.a < 0.004;
+    if (clear && _ShadeOn < 0.5) discard;
+    // (Worked out once, before the branches: a software renderer shading many pixels together runs both sides
+    // of a branch, so a colour written in each would be worked out twice.)
+    vec4 b = body(t);
+    if (_ShadeOn < 0.5)
+    {
+        finalColor = b;
+        return;
+    }
+    vec4 s = texture(_Shade, fragTexCoord) * _ShadeTint;
+    // Where the body is clear only the shade shows, as drawn on its own.
+    if (clear)
+    {
+        if (s.a <= 0.0) discard;
+        finalColor = s;
+        return;
+    }
+    float under = b.a * (1.0 - s.a);
+    float a = s.a + under;
+    if (a <= 0.0) discard;
+    finalColor = vec4((s.rgb * s.a + b.rgb * under) / a, a);
 }

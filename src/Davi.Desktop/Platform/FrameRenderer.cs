@@ -52,8 +52,11 @@ internal sealed class FrameRenderer : IDisposable
         Shaders = new ShaderLibrary(Path.Combine(assets.root, "shaders"), log);
         Text = new TextRenderer(glyphs != null ? glyphs.Result : FontAtlas.Rasterize(FontFile(assets)), FontFile(assets), log);
         _emit = q => Emit(q);
+        _takesShade = Shaders.TakesShade;
         _prepareTree = PrepareTree;
     }
+
+    private readonly Func<Davi.Engine.Rendering.Material, bool> _takesShade;
 
     /// <summary>The game's font file.</summary>
     public static string FontFile(AssetLibrary assets) => Path.Combine(assets.root, "fonts", "Andika-Regular.ttf");
@@ -65,6 +68,12 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Where each frame differs from the last: only there is the window drawn again.</summary>
     public FrameDamage Damage { get; }
+
+    /// <summary>What the last frame drew live: where it is drawn the same, the frame did not change.</summary>
+    internal LiveChanges Live { get; } = new();
+
+    /// <summary>Davi's parts drawn live with their shades in one pass.</summary>
+    internal ShadePairs Pairs { get; } = new();
 
     /// <summary>How many frames old the window's back buffer is as this frame starts (0: unknown, draw it
     /// whole), set before each <see cref="Draw"/>.</summary>
@@ -177,6 +186,7 @@ internal sealed class FrameRenderer : IDisposable
             hiddenBefore = Math.Max(0, cover);
             var view = ViewSinceLastFrame(camera != null);
             Kept.Decide(_ops, area, background, view, hiddenBefore);
+            Pairs.Find(_ops.AsSpan(), 0, _takesShade);
             var glideView = new GlideLayer.View(_cameraCentre, _pixelsPerUnit, area);
             Damage.Begin();
             if (camera != null && Glide.Decide(_ops, view.moved, glideView, GlideTarget(runtime, area), hiddenBefore))
@@ -184,6 +194,7 @@ internal sealed class FrameRenderer : IDisposable
                 Damage.Everything();
                 Damage.End(0, 0, 0);
                 _damageGround = default;
+                Live.Forget();
                 if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
                 Glide.Lay(glideView, background, _emit, Shaders);
                 groundLaid = true;
@@ -226,6 +237,8 @@ internal sealed class FrameRenderer : IDisposable
                 var part = parts[p];
                 _bound = (part.x0, part.y0, part.width, part.height);
                 Scissor(null);
+                // Laying the kept picture changes the program behind the library's back.
+                Shaders.Reset();
                 LayGround(keptLaid, cover, background);
                 groundLaid = true;
                 DrawLive(items, cover, part);
@@ -235,7 +248,11 @@ internal sealed class FrameRenderer : IDisposable
         }
         finally
         {
-            if (!groundLaid) Damage.Forget();
+            if (!groundLaid)
+            {
+                Damage.Forget();
+                Live.Forget();
+            }
             _bound = null;
             EndScissor();
             Shaders.Reset();
@@ -305,14 +322,9 @@ internal sealed class FrameRenderer : IDisposable
         Fold.Folded();
     }
 
-    /// <summary>Notes the rectangles of what this frame draws live (the frame differs from the last one there).</summary>
-    private void NoteLive(int cover)
-    {
-        var ops = _ops.AsSpan();
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        for (int i = Math.Max(0, cover); i < ops.Length; i++)
-            if (!ops[i].kept) Damage.Live(PixelRect.Around(ops[i].min, ops[i].max, w, h));
-    }
+    /// <summary>Notes the rectangles where what this frame draws live differs from the last frame's.</summary>
+    private void NoteLive(int cover) =>
+        Live.Note(_ops.AsSpan(), cover, Damage, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Damage.recording);
 
     /// <summary>The still part of the picture, drawn again only when it changed (the frame differs where it was).</summary>
     private void UpdateKeptPicture(IReadOnlyList<UiDrawItem> items, RlColor background)
@@ -466,7 +478,15 @@ internal sealed class FrameRenderer : IDisposable
             {
                 case OpKind.Sprite:
                     EndScissor();
-                    Emit(op.quad);
+                    if (Pairs.Taken(i)) break;
+                    int shade = Pairs.ShadeOf(i);
+                    if (shade < 0)
+                    {
+                        Emit(op.quad);
+                        break;
+                    }
+                    Shaders.UseWithShade(op.quad.material!, ops[shade].quad.texture, ops[shade].quad.tint);
+                    DrawQuad(op.quad.texture, op.quad.tl, op.quad.bl, op.quad.br, op.quad.tr, op.quad.tint);
                     break;
                 case OpKind.Line:
                     EndScissor();

@@ -4,6 +4,7 @@ using System.Text;
 using Davi.Engine.Diagnostics;
 using Raylib_cs;
 using EngineMaterial = Davi.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
 
 namespace Davi.Desktop.Platform;
 
@@ -60,7 +61,23 @@ internal sealed class ShaderLibrary : IDisposable
             else if (_inShaderMode) { Raylib.EndShaderMode(); _inShaderMode = false; }
             _current = program;
         }
-        if (program != null) program.Apply(State(material!, program));
+        if (program != null)
+        {
+            program.Apply(State(material!, program));
+            program.NoShade();
+        }
+    }
+
+    /// <summary>Whether the material's program can lay a shade picture over its own in the same pass.</summary>
+    public bool TakesShade(EngineMaterial material) => Program(material.shader) is { takesShade: true };
+
+    /// <summary>Makes the next draw use the material's shader with the material's values, laying the shade
+    /// picture (<paramref name="shade"/>, tinted) over it in the same pass, as drawing it next with the default
+    /// shader would. Only for a material whose program <see cref="TakesShade"/>.</summary>
+    public void UseWithShade(EngineMaterial material, uint shade, RlColor tint)
+    {
+        Use(material);
+        _current!.Shade(shade, tint);
     }
 
     /// <summary>Back to Raylib's default shader (before the bars and at the end of a frame).</summary>
@@ -208,6 +225,55 @@ internal sealed class ShaderProgram
     }
 
     public static Vector4 Default(UniformKind kind) => kind == UniformKind.Color ? Vector4.One : Vector4.Zero;
+
+    private int _shadeAt = -2, _shadeOnAt, _shadeTintAt;
+    private bool _shadeOn;
+    private Vector4 _shadeTint = Vector4.One;
+
+    /// <summary>The program lays a shade picture over its own when told to (it has _Shade and _ShadeOn).</summary>
+    public bool takesShade
+    {
+        get
+        {
+            if (_shadeAt == -2)
+            {
+                _shadeAt = Raylib.GetShaderLocation(shader, "_Shade");
+                _shadeOnAt = Raylib.GetShaderLocation(shader, "_ShadeOn");
+                _shadeTintAt = Raylib.GetShaderLocation(shader, "_ShadeTint");
+            }
+            return _shadeAt >= 0 && _shadeOnAt >= 0;
+        }
+    }
+
+    /// <summary>The next draw lays <paramref name="texture"/> over its own picture. The picture is bound to the
+    /// batch until it is sent, so the batch is sent first: each such draw goes alone with its own shade.</summary>
+    public unsafe void Shade(uint texture, RlColor tint)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_shadeOn)
+        {
+            float on = 1;
+            Raylib.SetShaderValue(shader, _shadeOnAt, &on, ShaderUniformDataType.Float);
+            _shadeOn = true;
+        }
+        var t = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
+        if (t != _shadeTint && _shadeTintAt >= 0)
+        {
+            Raylib.SetShaderValue(shader, _shadeTintAt, &t, ShaderUniformDataType.Vec4);
+            _shadeTint = t;
+        }
+        Raylib.SetShaderValueTexture(shader, _shadeAt, new Texture2D { Id = texture });
+    }
+
+    /// <summary>The next draws lay no shade (the batch holding the last one with a shade is sent first).</summary>
+    public unsafe void NoShade()
+    {
+        if (!_shadeOn) return;
+        Rlgl.DrawRenderBatchActive();
+        float off = 0;
+        Raylib.SetShaderValue(shader, _shadeOnAt, &off, ShaderUniformDataType.Float);
+        _shadeOn = false;
+    }
 
     /// <summary>Sets every uniform of this program to the material's value (or the default), sending the pending
     /// batch before the first one that changes.</summary>

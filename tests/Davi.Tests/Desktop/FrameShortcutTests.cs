@@ -457,6 +457,19 @@ public sealed class FrameShortcutTests : IDisposable
         cover.rectTransform.anchoredPosition = new Vector2(-300.3f, -200.6f);
         cover.AddComponent<Image>().color = new EngineColor(0.9f, 0.6f, 0.1f, 0.9f);
         cover.SetActive(false);
+        // A picture that will change only its colour, and a still one half over it, both put away at first.
+        // (At least their files' size, so that they are filtered the same from their first frame.)
+        foreach (var (name, x, y, scale, order, g) in new[] { ("Pulse", -5.0f, -2.2f, 2.2f, 6, 0.3f), ("Cap", -4.2f, -1.7f, 2f, 7, 0.7f) })
+        {
+            var p = scene.CreateObject(name);
+            p.transform.position = new Vector3(x, y, 0);
+            p.transform.localScale = new Vector3(scale, scale, 1);
+            var pr = p.AddComponent<SpriteRenderer>();
+            pr.sprite = _assets.Library.Sprite("white");
+            pr.color = new EngineColor(0.5f, g, 0.7f, 0.85f);
+            pr.sortingOrder = order;
+            p.SetActive(false);
+        }
     }
 
     /// <summary>This display does not say how old its back buffer is; the platform looks, finds that it keeps
@@ -592,6 +605,39 @@ public sealed class FrameShortcutTests : IDisposable
             // Back, the disc joins the picture with what still waits.
             under.SetActive(true);
             for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2 || (kept.keptCount < 6 && i < 300); i++) Check("disc back");
+            // A picture changing only its colour, with a still one over it drawn live as it touches the first.
+            var pulse = runtime.Find("Pulse")!;
+            var cap = runtime.Find("Cap")!;
+            pulse.SetActive(true);
+            cap.SetActive(true);
+            var pulseLook = pulse.GetComponent<SpriteRenderer>()!;
+            for (int i = 0; i < 5; i++)
+            {
+                pulseLook.color = pulseLook.color with { r = 0.3f + 0.1f * i };
+                Check("colour");
+            }
+            // Then only the disc moves: the two pictures still drawn live are drawn the same, so only where the
+            // disc was and is is drawn again (the first picture alone is larger than that).
+            for (int i = 0; i < 5; i++)
+            {
+                long pixels = damage.partPixels;
+                int frames = damage.partFrames;
+                mover.position += new Vector3(0.04f, 0.01f, 0);
+                Check("still, live");
+                Assert.True(platform.renderer.Live.unchanged >= 2, $"{platform.renderer.Live.unchanged} live draws the same as last frame");
+                if (age == 0 || i < age) continue;
+                Assert.Equal(frames + 1, damage.partFrames);
+                Assert.True(damage.partPixels - pixels < 220L * 220, $"frame {frame}: {damage.partPixels - pixels} pixels drawn");
+            }
+            // The still one put under the other without moving, then put away, then the other.
+            cap.GetComponent<SpriteRenderer>()!.sortingOrder = 4;
+            Check("order");
+            Check("order");
+            cap.SetActive(false);
+            Check("gone");
+            Check("gone");
+            pulse.SetActive(false);
+            Check("gone");
             // The clipped glass changes colour, live for a while.
             var glass = runtime.Find("Glass")!.GetComponent<Image>()!;
             for (int i = 0; i < 4; i++)
@@ -629,8 +675,10 @@ public sealed class FrameShortcutTests : IDisposable
                 Raylib_cs.Raylib.SetWindowSize(w, h);
                 for (int i = 0; i < 60 && Raylib_cs.Raylib.GetScreenWidth() != w; i++) Frames(platform, runtime, 1);
                 Assert.Equal(w, Raylib_cs.Raylib.GetScreenWidth());
-                // (Pictures drawn at a new size switch their filtering the frame after.)
+                // (Pictures drawn at a new size switch their filtering the frame after.) What these frames leave
+                // in the buffer is not pictured: it is as unknown as at the start until there are pictures that old.
                 Frames(platform, runtime, 2);
+                pictures.Clear();
                 for (int i = 0; i < 4; i++)
                 {
                     mover.position += new Vector3(0.05f, 0, 0);

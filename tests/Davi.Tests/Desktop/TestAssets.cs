@@ -22,7 +22,8 @@ internal sealed class TestAssets : IDisposable
               { "name": "tall", "width": 50, "height": 100, "pivot": [0.5, 0] },
               { "name": "missing-picture", "width": 100, "height": 100 },
               { "name": "checks", "width": 100, "height": 100 },
-              { "name": "ring", "width": 100, "height": 100 }
+              { "name": "ring", "width": 100, "height": 100 },
+              { "name": "soft", "width": 100, "height": 100 }
             ] }
             """);
         File.WriteAllText(Path.Combine(Root, "sounds", "manifest.json"), """
@@ -34,6 +35,8 @@ internal sealed class TestAssets : IDisposable
         // Black and white squares of 4 file pixels (2 once halved), and a white disc whose corners are clear.
         WritePicture("checks", 200, 200, (x, y) => (x / 4 + y / 4) % 2 == 0 ? Color.Black : Color.White);
         WritePicture("ring", 200, 200, (x, y) => (x - 99.5f) * (x - 99.5f) + (y - 99.5f) * (y - 99.5f) < 98 * 98 ? Color.White : Color.Blank);
+        // A dark shading that fades in from clear at one corner to solid at the other.
+        WritePicture("soft", 200, 200, (x, y) => new Color((byte)40, (byte)30, (byte)80, (byte)((x + y) * 255 / 398)));
         WriteTone(Path.Combine(Root, "sounds", "tone.wav"), 0.2);
         WriteTone(Path.Combine(Root, "sounds", "chime.wav"), 0.3);
         var repo = RepoRoot();
