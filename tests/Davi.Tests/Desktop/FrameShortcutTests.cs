@@ -587,24 +587,6 @@ public sealed class FrameShortcutTests : IDisposable
             mover.position = new Vector3(3.9f, 2.2f, 0);
             for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2; i++) Check("still");
             Assert.Equal(6, kept.keptCount);
-            // The disc under the box leaves: the picture is left stale where it was, and the window draws that from
-            // the pictures themselves. The box (kept, so it leaves a stale place too) then moves over where the
-            // disc was, until that has cost enough and the picture is drawn again.
-            var under = runtime.Find("Under")!;
-            int redraws = kept.redraws, staleFrames = kept.staleFrames;
-            under.SetActive(false);
-            Check("disc gone");
-            Assert.Equal((redraws, 1), (kept.redraws, kept.stale.count));
-            for (int i = 0; i < 60 && kept.redraws == redraws; i++)
-            {
-                mover.position = new Vector3(-1.1f + 0.031f * i, 0.2f + 0.007f * i, 0);
-                Check("over the stale part");
-            }
-            Assert.True(kept.staleFrames > staleFrames, "the picture was not left stale");
-            Assert.Equal((redraws + 1, 0), (kept.redraws, kept.stale.count));
-            // Back, the disc joins the picture with what still waits.
-            under.SetActive(true);
-            for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2 || (kept.keptCount < 6 && i < 300); i++) Check("disc back");
             // A picture changing only its colour, with a still one over it drawn live as it touches the first.
             var pulse = runtime.Find("Pulse")!;
             var cap = runtime.Find("Cap")!;
@@ -617,8 +599,9 @@ public sealed class FrameShortcutTests : IDisposable
                 Check("colour");
             }
             // Then only the disc moves: the two pictures still drawn live are drawn the same, so only where the
-            // disc was and is is drawn again (the first picture alone is larger than that).
-            for (int i = 0; i < 5; i++)
+            // disc was and is is drawn again (the first picture alone is larger than that); for as long as they
+            // are not yet still long enough to be kept.
+            for (int i = 0; i < KeptLayer.StillFrames - 1; i++)
             {
                 long pixels = damage.partPixels;
                 int frames = damage.partFrames;
@@ -638,6 +621,27 @@ public sealed class FrameShortcutTests : IDisposable
             Check("gone");
             pulse.SetActive(false);
             Check("gone");
+            // The box stands still again until it is kept once more.
+            for (int i = 0; i < 300 && kept.keptCount < 6; i++) Check("still again");
+            Assert.Equal(6, kept.keptCount);
+            // The disc under the box leaves: the picture is left stale where it was, and the window draws that from
+            // the pictures themselves. The box (kept, so it leaves a stale place too) then moves over where the
+            // disc was, until that has cost enough and the picture is drawn again.
+            var under = runtime.Find("Under")!;
+            int redraws = kept.redraws, staleFrames = kept.staleFrames;
+            under.SetActive(false);
+            Check("disc gone");
+            Assert.Equal((redraws, 1), (kept.redraws, kept.stale.count));
+            for (int i = 0; i < 60 && kept.redraws == redraws; i++)
+            {
+                mover.position = new Vector3(-1.1f + 0.031f * i, 0.2f + 0.007f * i, 0);
+                Check("over the stale part");
+            }
+            Assert.True(kept.staleFrames > staleFrames, "the picture was not left stale");
+            Assert.Equal((redraws + 1, 0), (kept.redraws, kept.stale.count));
+            // Back, the disc joins the picture with what still waits.
+            under.SetActive(true);
+            for (int i = 0; i < 2 * KeptLayer.StillFrames + KeptLayer.JoinFrames + 2 || (kept.keptCount < 6 && i < 300); i++) Check("disc back");
             // The clipped glass changes colour, live for a while.
             var glass = runtime.Find("Glass")!.GetComponent<Image>()!;
             for (int i = 0; i < 4; i++)
