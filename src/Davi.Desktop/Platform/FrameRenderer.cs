@@ -237,8 +237,6 @@ internal sealed class FrameRenderer : IDisposable
                 var part = parts[p];
                 _bound = (part.x0, part.y0, part.width, part.height);
                 Scissor(null);
-                // Laying the kept picture changes the program behind the library's back.
-                Shaders.Reset();
                 LayGround(keptLaid, cover, background);
                 groundLaid = true;
                 DrawLive(items, cover, part);
@@ -283,14 +281,17 @@ internal sealed class FrameRenderer : IDisposable
     {
         // The kept picture holds the camera's background under everything it keeps, and covers the whole
         // window as it is laid: nothing needs clearing under it.
-        if (keptLaid)
-        {
-            Kept.Lay(_area);
-            // Laying it leaves Raylib's default program bound, whatever program the last part's draws left.
-            Shaders.Reset();
-        }
+        if (keptLaid) LayKeptPicture();
         else if (cover < 0) ClearGround(background);
         else if (!FillsWindow()) Raylib.ClearBackground(DesktopPlatform.BarColor);
+    }
+
+    /// <summary>Lays the kept picture. Laying it leaves Raylib's default program bound, whatever program the last
+    /// draws used, so the program library is told first: the next draw through a program binds it again.</summary>
+    private void LayKeptPicture()
+    {
+        Shaders.Reset();
+        Kept.Lay(_area);
     }
 
     /// <summary>The frame with its veil laid with the kept picture where nothing live is under it; where something
@@ -312,8 +313,7 @@ internal sealed class FrameRenderer : IDisposable
             var part = under[p];
             _bound = (part.x0, part.y0, part.width, part.height);
             Scissor(null);
-            Shaders.Reset();
-            Kept.Lay(_area);
+            LayKeptPicture();
             DrawLive(items, -1, part, to: veil + 1);
         }
         _bound = null;
