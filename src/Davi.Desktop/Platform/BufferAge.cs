@@ -11,11 +11,9 @@ namespace Davi.Desktop.Platform;
 internal static class BufferAge
 {
     private const int BackBufferAgeExt = 0x20F4;
-    private const int GlxScreen = 0x800C;
     private const int GlxFbconfigId = 0x8013;
     private const int GlxSwapMethodOml = 0x8060;
     private const int GlxSwapCopyOml = 0x8062;
-    private const string Gl = "libGL.so.1";
 
     /// <summary>-1: not asked yet; 0: unknown; 1: swapped by copying; 2: the buffer's age can be asked.</summary>
     private static int s_way = -1;
@@ -37,14 +35,14 @@ internal static class BufferAge
         }
         try
         {
-            var display = glXGetCurrentDisplay();
-            var drawable = glXGetCurrentDrawable();
+            var display = Glx.glXGetCurrentDisplay();
+            var drawable = Glx.glXGetCurrentDrawable();
             if (display == 0 || drawable == 0) return 0;
             if (s_way < 0) s_way = Way(display);
             if (s_way == 1) return 1;
             if (s_way != 2) return 0;
             uint age = 0;
-            glXQueryDrawable(display, drawable, BackBufferAgeExt, ref age);
+            Glx.glXQueryDrawable(display, drawable, BackBufferAgeExt, ref age);
             return age > 64 ? 0 : (int)age;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -56,11 +54,11 @@ internal static class BufferAge
 
     private static int Way(nint display)
     {
-        int screen = 0;
-        var context = glXGetCurrentContext();
+        var context = Glx.glXGetCurrentContext();
         if (context == 0) return 0;
-        glXQueryContext(display, context, GlxScreen, ref screen);
-        var list = " " + Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, screen)) + " ";
+        int screen = 0;
+        Glx.glXQueryContext(display, context, Glx.Screen, ref screen);
+        var list = Glx.Extensions(display);
         if (list.Contains(" GLX_OML_swap_method ", StringComparison.Ordinal) && SwapMethod(display, context, screen) == GlxSwapCopyOml) return 1;
         return list.Contains(" GLX_EXT_buffer_age ", StringComparison.Ordinal) ? 2 : 0;
     }
@@ -69,9 +67,9 @@ internal static class BufferAge
     private static unsafe int SwapMethod(nint display, nint context, int screen)
     {
         int id = 0;
-        if (glXQueryContext(display, context, GlxFbconfigId, ref id) != 0) return 0;
+        if (Glx.glXQueryContext(display, context, GlxFbconfigId, ref id) != 0) return 0;
         int n = 0;
-        var configs = glXGetFBConfigs(display, screen, ref n);
+        var configs = Glx.glXGetFBConfigs(display, screen, ref n);
         if (configs == 0) return 0;
         try
         {
@@ -79,9 +77,9 @@ internal static class BufferAge
             {
                 var config = ((nint*)configs)[i];
                 int v = 0;
-                if (glXGetFBConfigAttrib(display, config, GlxFbconfigId, ref v) != 0 || v != id) continue;
+                if (Glx.glXGetFBConfigAttrib(display, config, GlxFbconfigId, ref v) != 0 || v != id) continue;
                 int method = 0;
-                return glXGetFBConfigAttrib(display, config, GlxSwapMethodOml, ref method) == 0 ? method : 0;
+                return Glx.glXGetFBConfigAttrib(display, config, GlxSwapMethodOml, ref method) == 0 ? method : 0;
             }
             return 0;
         }
@@ -91,13 +89,5 @@ internal static class BufferAge
         }
     }
 
-    [DllImport(Gl)] private static extern nint glXGetCurrentDisplay();
-    [DllImport(Gl)] private static extern nint glXGetCurrentDrawable();
-    [DllImport(Gl)] private static extern nint glXGetCurrentContext();
-    [DllImport(Gl)] private static extern int glXQueryContext(nint display, nint context, int attribute, ref int value);
-    [DllImport(Gl)] private static extern nint glXQueryExtensionsString(nint display, int screen);
-    [DllImport(Gl)] private static extern void glXQueryDrawable(nint display, nint drawable, int attribute, ref uint value);
-    [DllImport(Gl)] private static extern nint glXGetFBConfigs(nint display, int screen, ref int count);
-    [DllImport(Gl)] private static extern int glXGetFBConfigAttrib(nint display, nint config, int attribute, ref int value);
     [DllImport("libX11.so.6")] private static extern int XFree(nint data);
 }

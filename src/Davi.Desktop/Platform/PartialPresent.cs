@@ -14,8 +14,6 @@ namespace Davi.Desktop.Platform;
 /// </summary>
 internal sealed unsafe class PartialPresent : IDisposable
 {
-    private const string Gl = "libGL.so.1";
-
     private delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
     private bool _looked;
     private WindowExposure? _exposure;
@@ -41,8 +39,8 @@ internal sealed unsafe class PartialPresent : IDisposable
         // shown whole. (Heard before the frame is shown: what happens after it is heard by the next.)
         bool lost = _exposure!.TakeLost();
         if (lost || !enabled || !backBufferKept || changed.whole || width != renderWidth || height != renderHeight) return false;
-        var display = glXGetCurrentDisplay();
-        var drawable = glXGetCurrentDrawable();
+        var display = Glx.glXGetCurrentDisplay();
+        var drawable = Glx.glXGetCurrentDrawable();
         if (display == 0 || drawable == 0) return false;
         for (int i = 0; i < changed.count; i++)
         {
@@ -65,20 +63,14 @@ internal sealed unsafe class PartialPresent : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            var display = glXGetCurrentDisplay();
-            var context = glXGetCurrentContext();
-            if (display == 0 || context == 0) return;
-            int screen = 0;
-            glXQueryContext(display, context, GlxScreen, ref screen);
-            var list = " " + Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, screen)) + " ";
-            if (!list.Contains(" GLX_MESA_copy_sub_buffer ", StringComparison.Ordinal)) return;
+            if (!Glx.Extensions(Glx.glXGetCurrentDisplay()).Contains(" GLX_MESA_copy_sub_buffer ", StringComparison.Ordinal)) return;
             // Without a watch on the window's exposures a lost part would stay lost: then every frame is whole.
             _exposure = WindowExposure.TryOpen(Environment.ProcessId);
             if (_exposure == null) return;
-            _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)glXGetProcAddressARB("glXCopySubBufferMESA");
+            _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)Glx.glXGetProcAddressARB("glXCopySubBufferMESA");
             // Each call into the libraries made once now: the first call of each makes its way in, which a frame
             // would otherwise pay for.
-            _ = glXGetCurrentDrawable();
+            _ = Glx.glXGetCurrentDrawable();
             _exposure.TakeLost();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -94,14 +86,6 @@ internal sealed unsafe class PartialPresent : IDisposable
         _copy = null;
     }
 
-    private const int GlxScreen = 0x800C;
-
-    [DllImport(Gl)] private static extern nint glXGetCurrentDisplay();
-    [DllImport(Gl)] private static extern nint glXGetCurrentDrawable();
-    [DllImport(Gl)] private static extern nint glXGetCurrentContext();
-    [DllImport(Gl)] private static extern int glXQueryContext(nint display, nint context, int attribute, ref int value);
-    [DllImport(Gl)] private static extern nint glXQueryExtensionsString(nint display, int screen);
-    [DllImport(Gl, CharSet = CharSet.Ansi, BestFitMapping = false)] private static extern nint glXGetProcAddressARB([MarshalAs(UnmanagedType.LPStr)] string name);
 }
 
 /// <summary>
