@@ -69,6 +69,19 @@ public sealed class FrameShortcutTests : IDisposable
     }
 
     /// <summary>The main camera at 100 pixels per unit, looking at the origin over a dark grey.</summary>
+    /// <summary>A sprite of the picture at <paramref name="at"/>, scaled, tinted, in that order among the others.</summary>
+    internal static SpriteRenderer AddBox(Scene scene, Sprite sprite, string name, Vector3 at, float scale, EngineColor colour, int order)
+    {
+        var o = scene.CreateObject(name);
+        o.transform.position = at;
+        o.transform.localScale = new Vector3(scale, scale, 1);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.color = colour;
+        r.sortingOrder = order;
+        return r;
+    }
+
     internal static void AddCamera(Scene scene)
     {
         var cam = scene.CreateObject("Main Camera");
@@ -286,17 +299,8 @@ public sealed class FrameShortcutTests : IDisposable
     private void BuildPartsScene(Scene scene)
     {
         AddCamera(scene);
-        SpriteRenderer Box(string name, string sprite, Vector3 at, float scale, EngineColor colour, int order)
-        {
-            var o = scene.CreateObject(name);
-            o.transform.position = at;
-            o.transform.localScale = new Vector3(scale, scale, 1);
-            var r = o.AddComponent<SpriteRenderer>();
-            r.sprite = _assets.Library.Sprite(sprite);
-            r.color = colour;
-            r.sortingOrder = order;
-            return r;
-        }
+        SpriteRenderer Box(string name, string sprite, Vector3 at, float scale, EngineColor colour, int order) =>
+            AddBox(scene, _assets.Library.Sprite(sprite), name, at, scale, colour, order);
         Box("Ground", "white", Vector3.Zero, 14, new EngineColor(0.85f, 0.8f, 0.7f), -10);
         Box("Under", "ring", new Vector3(-0.503f, 0.311f, 0), 2.3f, new EngineColor(0.9f, 0.2f, 0.2f), 0);
         Box("Over", "white", new Vector3(0.413f, 0.772f, 0), 2, new EngineColor(0.2f, 0.3f, 0.9f, 0.7f), 1);

@@ -36,16 +36,8 @@ public sealed class WindowPresentTests : IDisposable
     private void Build(Scene scene)
     {
         FrameShortcutTests.AddCamera(scene);
-        void Box(string name, string sprite, Vector3 at, float scale, EngineColor colour, int order)
-        {
-            var o = scene.CreateObject(name);
-            o.transform.position = at;
-            o.transform.localScale = new Vector3(scale, scale, 1);
-            var r = o.AddComponent<SpriteRenderer>();
-            r.sprite = _assets.Library.Sprite(sprite);
-            r.color = colour;
-            r.sortingOrder = order;
-        }
+        void Box(string name, string sprite, Vector3 at, float scale, EngineColor colour, int order) =>
+            FrameShortcutTests.AddBox(scene, _assets.Library.Sprite(sprite), name, at, scale, colour, order);
         Box("Ground", "white", Vector3.Zero, 14, new EngineColor(0.85f, 0.8f, 0.7f), -10);
         Box("Ring", "ring", new Vector3(-0.503f, 0.311f, 0), 2.3f, new EngineColor(0.9f, 0.2f, 0.2f), 0);
         Box("Mover", "white", new Vector3(-2.31f, -0.87f, 0), 1.3f, new EngineColor(0.3f, 0.8f, 0.4f, 0.8f), 5);
